@@ -1,0 +1,47 @@
+namespace Snowline.Engine;
+
+/// <summary>The clock behind <see cref="Time"/>: game time follows the time scale, real time does not.</summary>
+internal sealed class GameTime
+{
+    public const float MaximumDeltaTime = 0.333f;
+
+    public float TimeScale = 1f;
+    public float FixedDeltaTime = 0.02f;
+    public float DeltaTime;
+    public float UnscaledDeltaTime;
+    public double TimeAsDouble;
+    public double UnscaledTime;
+    public double FixedTime;
+    public double Realtime;
+    public double LevelLoadTime;
+    public int FrameCount;
+    public bool InFixedStep;
+    public double Accumulator;
+
+    /// <summary>Starts a frame: real time always advances; game time by the capped delta times the scale.</summary>
+    public void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f) realDelta = 0f;
+        FrameCount++;
+        Realtime += realDelta;
+        UnscaledDeltaTime = realDelta;
+        float capped = MathF.Min(realDelta, MaximumDeltaTime);
+        UnscaledTime += capped;
+        DeltaTime = capped * TimeScale;
+        TimeAsDouble += DeltaTime;
+        Accumulator += DeltaTime;
+    }
+
+    public void OnLevelLoaded() => LevelLoadTime = TimeAsDouble;
+
+    public void Reset()
+    {
+        TimeScale = 1f;
+        FixedDeltaTime = 0.02f;
+        DeltaTime = UnscaledDeltaTime = 0f;
+        TimeAsDouble = UnscaledTime = FixedTime = Realtime = LevelLoadTime = 0d;
+        FrameCount = 0;
+        InFixedStep = false;
+        Accumulator = 0d;
+    }
+}

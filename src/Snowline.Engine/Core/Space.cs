@@ -1,0 +1,7 @@
+namespace Snowline.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,6 @@
+namespace Snowline.Engine.Physics;
+
+/// <summary>A collision shape on a scene object.</summary>
+public abstract class Collider : Behaviour
+{
+}
