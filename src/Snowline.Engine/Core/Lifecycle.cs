@@ -218,7 +218,7 @@ internal sealed class Lifecycle
             {
                 var b = list[i];
                 if (b is null) continue;
-                try { b.OnAnimatorIK(layer); }
+                try { b.CallOnAnimatorIK(layer); }
                 catch (Exception e) { Report(b, "OnAnimatorIK", e); }
             }
         }
@@ -234,15 +234,15 @@ internal sealed class Lifecycle
         {
             switch (which)
             {
-                case Callback.Awake: b.Awake(); break;
-                case Callback.OnEnable: b.OnEnable(); break;
-                case Callback.Start: b.Start(); break;
-                case Callback.FixedUpdate: b.FixedUpdate(); break;
-                case Callback.Update: b.Update(); break;
-                case Callback.LateUpdate: b.LateUpdate(); break;
-                case Callback.OnDisable: b.OnDisable(); break;
-                case Callback.OnDestroy: b.OnDestroy(); break;
-                case Callback.OnApplicationQuit: b.OnApplicationQuit(); break;
+                case Callback.Awake: b.CallAwake(); break;
+                case Callback.OnEnable: b.CallOnEnable(); break;
+                case Callback.Start: b.CallStart(); break;
+                case Callback.FixedUpdate: b.CallFixedUpdate(); break;
+                case Callback.Update: b.CallUpdate(); break;
+                case Callback.LateUpdate: b.CallLateUpdate(); break;
+                case Callback.OnDisable: b.CallOnDisable(); break;
+                case Callback.OnDestroy: b.CallOnDestroy(); break;
+                case Callback.OnApplicationQuit: b.CallOnApplicationQuit(); break;
                 default: throw new ArgumentOutOfRangeException(nameof(which));
             }
         }
