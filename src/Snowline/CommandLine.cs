@@ -1,11 +1,145 @@
+using System.Globalization;
+
 namespace Snowline;
 
-/// <summary>Parses the command line and runs the chosen mode.</summary>
+/// <summary>Parses the command line and runs the chosen mode: play (default), script or bench.</summary>
 public static class CommandLine
 {
+    public const string Usage =
+        "usage: snowline [--scene NAME] [--level N] [--bike N] [--fullscreen] [--width W --height H] [--data-dir DIR] [--seed N]\n" +
+        "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
+        "       snowline bench [--level N] [--bike N] [--seconds S] [--render] [--physics] [--data-dir DIR] [--seed N]";
+
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("snowline: not ready yet");
-        return args.Length == 0 ? 0 : 2;
+        if (!TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("snowline: " + error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        return options.Mode switch
+        {
+            "script" => ScriptMode.Run(options),
+            "bench" => BenchMode.Run(options),
+            "help" => PrintUsage(),
+            _ => PlayMode.Run(options),
+        };
+    }
+
+    private static int PrintUsage()
+    {
+        Console.WriteLine(Usage);
+        return 0;
+    }
+
+    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        int i = 0;
+        if (args.Length > 0 && !args[0].StartsWith('-'))
+        {
+            switch (args[0])
+            {
+                case "play":
+                    options.Mode = "play";
+                    break;
+                case "script":
+                    options.Mode = "script";
+                    if (args.Length < 2 || args[1].StartsWith('-'))
+                    {
+                        error = "script needs a FILE.json";
+                        return false;
+                    }
+                    options.ScriptPath = args[1];
+                    i++;
+                    break;
+                case "bench":
+                    options.Mode = "bench";
+                    break;
+                default:
+                    error = "unknown command '" + args[0] + "'";
+                    return false;
+            }
+            i++;
+        }
+
+        for (; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "-h":
+                case "--help":
+                    options.Mode = "help";
+                    return true;
+                case "--data-dir":
+                    options.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(options.DataDir)) return Fail(out error, "--data-dir needs a folder");
+                    break;
+                case "--scene":
+                    options.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(options.Scene)) return Fail(out error, "--scene needs a scene name");
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.ScreenshotPath)) return Fail(out error, "--screenshot needs a file name");
+                    break;
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    break;
+                case "--render":
+                    options.Render = true;
+                    break;
+                case "--physics":
+                    options.PhysicsOnly = true;
+                    break;
+                case "--seed":
+                case "--level":
+                case "--bike":
+                case "--width":
+                case "--height":
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                        return Fail(out error, a + " needs a whole number");
+                    if (a != "--seed" && n < 0) return Fail(out error, a + " must not be negative");
+                    switch (a)
+                    {
+                        case "--seed": options.Seed = n; break;
+                        case "--level": options.Level = n; break;
+                        case "--bike": options.Bike = n; break;
+                        case "--width": options.Width = Math.Max(320, n); break;
+                        case "--height": options.Height = Math.Max(240, n); break;
+                        case "--frames": options.Frames = n; break;
+                    }
+                    break;
+                }
+                case "--seconds":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s <= 0)
+                        return Fail(out error, "--seconds needs a positive number");
+                    options.Seconds = s;
+                    break;
+                }
+                default:
+                    return Fail(out error, "unknown option '" + a + "'");
+            }
+        }
+        return true;
+    }
+
+    private static bool Fail(out string error, string message)
+    {
+        error = message;
+        return false;
     }
 }

@@ -135,7 +135,7 @@ public sealed class SceneManager
         Persistent = new Scene("DontDestroyOnLoad", -1);
     }
 
-    internal void ClearBuildList() => _buildList.Clear();
+    public void ClearBuildList() => _buildList.Clear();
 
     /// <summary>The scenes whose objects are live: the active one and the survivors' scene.</summary>
     internal int LiveSceneCount => activeScene is null ? 1 : 2;

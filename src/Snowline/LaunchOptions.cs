@@ -1,0 +1,21 @@
+namespace Snowline;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public string Mode = "play";
+    public string? ScriptPath;
+    public string? DataDir;
+    public int? Seed;
+    public int? Level;
+    public int? Bike;
+    public string? Scene;
+    public bool Fullscreen;
+    public int Width = 1280;
+    public int Height = 720;
+    public int? Frames;
+    public string? ScreenshotPath;
+    public float Seconds = 120f;
+    public bool Render;
+    public bool PhysicsOnly;
+}
