@@ -38,6 +38,10 @@ public static class Runtime
     /// <summary>Called at the very start of each frame (scripted runs feed their input here).</summary>
     public static event Action? FrameStarting;
 
+    /// <summary>Raised at the end of <see cref="Reset"/>: game code puts its process-wide statics back to a fresh launch here.
+    /// Subscriptions survive resets.</summary>
+    public static event Action? ProcessReset;
+
     /// <summary>Number of physics steps run in the last frame.</summary>
     public static int LastFrameFixedSteps { get; private set; }
 
@@ -148,5 +152,6 @@ public static class Runtime
         ErrorCount = 0;
         LastFrameFixedSteps = 0;
         Snowline.Engine.Random.InitState(1);
+        ProcessReset?.Invoke();
     }
 }
