@@ -51,6 +51,10 @@ public struct UiDrawCommand
     public float FillAmount;
     /// <summary>For Horizontal/Vertical fills: fill from the right/top instead of the left/bottom.</summary>
     public bool FillFromEnd;
+    /// <summary>For Radial360 fills: where the fill starts, 0 bottom, 1 right, 2 top, 3 left (the image's own value for other fills).</summary>
+    public int FillOrigin;
+    /// <summary>For Radial360 fills: true turns clockwise from the origin (FillFromEnd is then false: a radial fill from the end turns counter-clockwise).</summary>
+    public bool FillClockwise;
     public string? Text;
     /// <summary>Font size in screen pixels.</summary>
     public float FontSize;
