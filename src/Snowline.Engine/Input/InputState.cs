@@ -241,5 +241,7 @@ public sealed class InputState
         MousePosition = MouseDelta = Vector2.Zero;
         _pendingMouseMoved = false;
         ScrollDelta = _pendingScroll = 0f;
+        ScreenWidth = 1920;
+        ScreenHeight = 1080;
     }
 }
