@@ -1,11 +1,28 @@
+using Snowline.Engine.Scripting;
+using Snowline.Scenes;
+
 namespace Snowline;
 
-/// <summary>`snowline script FILE.json`: a scripted run, headless.</summary>
+/// <summary>`snowline script FILE.json`: a scripted run, headless. Settings stay in memory unless --data-dir is given.</summary>
 internal static class ScriptMode
 {
     public static int Run(LaunchOptions options)
     {
-        Console.Error.WriteLine("snowline: scripted runs are not available yet");
-        return 2;
+        string path = options.ScriptPath!;
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine("snowline: cannot read script '" + path + "': no such file");
+            return 2;
+        }
+        Log.EchoToStderr = false;
+        GameStartup.ConfigureProcess();
+        var scriptOptions = new ScriptOptions
+        {
+            Seed = options.Seed,
+            DataDir = options.DataDir,
+            RegisterScenes = SceneList.RegisterAll,
+            ErrorOutput = Console.Error,
+        };
+        return ScriptRunner.Run(path, Console.Out, scriptOptions);
     }
 }

@@ -1,0 +1,35 @@
+namespace Snowline.Ride;
+
+/// <summary>
+/// The one record through which everything that steers the bicycle and everything that watches it exchange data
+/// in a level. It holds no logic: input sources write commands, the bicycle publishes its ride state.
+/// </summary>
+public sealed class controlHub : Behaviour
+{
+    /// <summary>Pedal/brake axis: &gt; 0 pedal, &gt; 0.9 boost drive, &lt; 0 front brake, 0 coast.</summary>
+    public float Vertical;
+    /// <summary>Steering, negative = left.</summary>
+    public float Horizontal;
+    /// <summary>Rider's body shift forward (&gt; 0) or back (&lt; 0).</summary>
+    public float VerticalMassShift;
+    /// <summary>Rider's body shift sideways.</summary>
+    public float HorizontalMassShift;
+    public bool ESPMode;
+    public bool rearBrakeOn;
+    public bool restartBike;
+    public bool fullRestartBike;
+    public bool reverse;
+    /// <summary>A stunt sequence of the pedals is running (copied by the bicycle every physics step).</summary>
+    public bool inStunt;
+    /// <summary>Bicycle speed in km/h with one decimal (the value of the previous physics step).</summary>
+    public float bikeSpeed;
+    public bool crashed;
+    public bool stuntIsOn;
+    public bool autoStunt;
+
+    /// <summary>The full forward press of the session's accelerate control, just below the boost threshold.</summary>
+    public const float FullPedal = 1f / 1.112f;
+
+    /// <summary>Finds the hub of the level scene on the object "gameScenario".</summary>
+    public static controlHub? FindOnScenario() => GameObject.Find("gameScenario")?.GetComponent<controlHub>();
+}
