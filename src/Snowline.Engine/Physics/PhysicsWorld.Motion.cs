@@ -1,0 +1,219 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Snowline.Engine.Physics;
+
+/// <summary>Per-step motion: placements made by game code, force modes, drag, the angular cap, and poses back to the transforms.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A kinematic body that jumps farther than this in one step is placed, not driven, so it does not fling what it meets.</summary>
+    private const float KinematicJump = 5f;
+
+    /// <summary>Static colliders follow their objects when game code moves them.</summary>
+    private void SyncStaticBodies()
+    {
+        foreach (var l in _staticLinks)
+        {
+            var t = l.Colliders[0].Collider.transform;
+            var p = t.position;
+            var q = t.rotation;
+            if (p == l.StaticPos && q == l.StaticRot) continue;
+            l.StaticPos = p;
+            l.StaticRot = q;
+            l.Body.Orientation = q.ToJ();
+            l.Body.Position = p.ToJ();
+        }
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        var g = Gravity;
+        foreach (var l in _rbLinks)
+        {
+            var rb = l.Owner!;
+            var body = l.Body;
+            var t = rb.transform;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                DriveKinematic(l, t, dt);
+                continue;
+            }
+
+            // game code moved the object, or asked for a move: the body goes there and keeps its velocity
+            if (l.HasMovePosition || l.HasMoveRotation)
+            {
+                var origin = l.OriginFromBody(out var rot);
+                Teleport(l, l.HasMovePosition ? l.MovePos : origin, l.HasMoveRotation ? l.MoveRot : rot);
+                l.HasMovePosition = l.HasMoveRotation = false;
+            }
+            else if (TransformMoved(l, t, out var p, out var q))
+            {
+                Teleport(l, p, q);
+            }
+            l.PrevPos = l.CurPos;
+            l.PrevRot = l.CurRot;
+
+            if (!body.IsActive && l.PendingDv == Vector3.Zero && l.PendingDw == Vector3.Zero)
+            {
+                l.GravityKick = 0f; // a sleeping body has no gravity step to make up for
+                continue;
+            }
+            var v0 = body.Velocity.ToV();
+            var w0 = body.AngularVelocity.ToV();
+            var v = v0 + l.PendingDv;
+            var w = w0 + l.PendingDw;
+            l.PendingDv = Vector3.Zero;
+            l.PendingDw = Vector3.Zero;
+            if (l.GravityKick != 0f)
+            {
+                if (rb.useGravity || l.GravityKick < 0f) v += g * (dt * l.GravityKick);
+                l.GravityKick = 0f;
+            }
+            v *= MathF.Max(0f, 1f - rb.drag * dt);
+            w *= MathF.Max(0f, 1f - rb.angularDrag * dt);
+            w = CapAngular(w, rb.maxAngularVelocity);
+            if (!JitterMath.IsFinite(v) || !JitterMath.IsFinite(w)) continue;
+            if (v != v0 || w != w0) l.SetMotion(v, w);
+        }
+    }
+
+    /// <summary>A kinematic body travels to its object's pose (or to its requested move) during the step.</summary>
+    private void DriveKinematic(BodyLink l, Transform t, float dt)
+    {
+        var body = l.Body;
+        var origin = l.OriginFromBody(out var rot);
+        Vector3 targetPos;
+        Quaternion targetRot;
+        bool moved = l.HasMovePosition || l.HasMoveRotation;
+        if (moved)
+        {
+            targetPos = l.HasMovePosition ? l.MovePos : origin;
+            targetRot = l.HasMoveRotation ? l.MoveRot : rot;
+            l.HasMovePosition = l.HasMoveRotation = false;
+        }
+        else
+        {
+            targetPos = t.position;
+            targetRot = t.rotation;
+        }
+        l.PrevPos = origin;
+        l.PrevRot = rot;
+        var dp = targetPos - origin;
+        var dq = targetRot * Quaternion.Conjugate(rot);
+        if (dq.W < 0f) dq = -dq;
+        if (dp.Length() > KinematicJump)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            Teleport(l, targetPos, targetRot);
+            return;
+        }
+        var axis = new Vector3(dq.X, dq.Y, dq.Z);
+        float sin = axis.Length();
+        var w = sin > 1e-7f ? axis * (2f * MathF.Atan2(sin, dq.W) / (sin * dt)) : Vector3.Zero;
+        // the body moves its centre of mass: include the swing of the centre around the origin
+        var comNow = Vector3.Transform(l.CenterOfMass, rot);
+        var comThen = Vector3.Transform(l.CenterOfMass, targetRot);
+        var v = (dp + comThen - comNow) / dt;
+        if (v != body.Velocity.ToV() || w != body.AngularVelocity.ToV()) l.SetMotion(v, w);
+        l.CurPos = targetPos;
+        l.CurRot = targetRot;
+        l.KinematicDriven = moved;
+    }
+
+    private static bool TransformMoved(BodyLink l, Transform t, out Vector3 position, out Quaternion rotation)
+    {
+        if (t.LocalVersion != l.WrittenVersion)
+        {
+            position = t.position;
+            rotation = t.rotation;
+            return true;
+        }
+        if (t.parent is not null)
+        {
+            // a parent without a body of its own may have been moved
+            position = t.position;
+            rotation = t.rotation;
+            if ((position - l.WrittenPos).LengthSquared() > 1e-8f) return true;
+            if (MathF.Abs(Quaternion.Dot(rotation, l.WrittenRot)) < 1f - 1e-7f) return true;
+        }
+        position = default;
+        rotation = default;
+        return false;
+    }
+
+    private void ClampAngularSpeeds()
+    {
+        foreach (var l in _rbLinks)
+        {
+            var body = l.Body;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            var w = body.AngularVelocity.ToV();
+            var capped = CapAngular(w, l.Owner!.maxAngularVelocity);
+            if (capped != w) l.SetMotion(body.Velocity.ToV(), capped);
+        }
+    }
+
+    private static Vector3 CapAngular(Vector3 w, float max)
+    {
+        float sq = w.LengthSquared();
+        if (max < 0f || sq <= max * max) return w;
+        return w * (max / MathF.Sqrt(sq));
+    }
+
+    /// <summary>After the solver: cap the spin again and show the new poses on the objects, parents before children.</summary>
+    private void FinishBodies()
+    {
+        foreach (var l in _rbLinks)
+        {
+            var body = l.Body;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                if (l.KinematicDriven) WriteTransform(l, l.CurPos, l.CurRot);
+                continue;
+            }
+            if (body.IsActive)
+            {
+                var w = body.AngularVelocity.ToV();
+                var capped = CapAngular(w, l.Owner!.maxAngularVelocity);
+                if (capped != w) l.SetMotion(body.Velocity.ToV(), capped);
+            }
+            var origin = l.OriginFromBody(out var rot);
+            l.CurPos = origin;
+            l.CurRot = rot;
+            if (origin == l.WrittenPos && rot == l.WrittenRot && l.Owner!.transform.LocalVersion == l.WrittenVersion) continue;
+            WriteTransform(l, origin, rot);
+        }
+    }
+
+    /// <summary>Shows each interpolating body between its last two physics poses; alpha is how far the frame is into the next step.</summary>
+    internal void Interpolate(float alpha)
+    {
+        if (_disposed) return;
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        foreach (var l in _rbLinks)
+        {
+            if (l.Owner!.interpolation == RigidbodyInterpolation.None) continue;
+            // a kinematic body that follows its object is drawn where the object is; only moves it was asked for are blended
+            if (l.Body.MotionType == MotionType.Kinematic && !l.KinematicDriven) continue;
+            var p = Vector3.Lerp(l.PrevPos, l.CurPos, alpha);
+            var q = l.PrevRot == l.CurRot ? l.CurRot : Quaternion.Slerp(l.PrevRot, l.CurRot, alpha);
+            if (p == l.WrittenPos && q == l.WrittenRot) continue;
+            WriteTransform(l, p, q);
+        }
+    }
+
+    private static void WriteTransform(BodyLink l, Vector3 position, Quaternion rotation)
+    {
+        var t = l.Owner!.transform;
+        t.SetPositionAndRotation(position, rotation);
+        RecordWritten(l, t);
+    }
+
+    private static void RecordWritten(BodyLink l, Transform t)
+    {
+        l.WrittenVersion = t.LocalVersion;
+        l.WrittenPos = t.position;
+        l.WrittenRot = t.rotation;
+    }
+}

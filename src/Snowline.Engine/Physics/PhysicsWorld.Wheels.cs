@@ -1,0 +1,324 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Snowline.Engine.Physics;
+
+/// <summary>
+/// The wheel model, per body and step: each wheel casts along the body's down axis, its suspension pushes along the
+/// body's up axis with a force that carries the wheel's share of the weight at the target compression, and the tyre
+/// forces are solved as impulses on the body's velocity, a few rounds over all wheels: the brake stops the wheel's spin,
+/// the forward grip makes the tyre roll (so a rolling wheel needs no slip) and the sideways grip follows the friction
+/// curve, each within what the tyre load allows.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private const int WheelSolverRounds = 8;
+
+    /// <summary>Below this speed slips are measured against it, so a standing tyre does not see huge slips.</summary>
+    private const float SlipSpeedFloor = 0.5f;
+
+    /// <summary>Fraction of the stiffest spring (and damper) that an explicit step can carry for the mass it holds.</summary>
+    private const float SpringStability = 0.5f;
+
+    private void StepWheels(float dt)
+    {
+        foreach (var l in _rbLinks)
+            if (l.Wheels.Count > 0 && l.Body.MotionType == MotionType.Dynamic) StepVehicle(l, dt);
+    }
+
+    private void StepVehicle(BodyLink link, float dt)
+    {
+        var body = link.Body;
+        var rb = link.Owner!;
+        var wheels = link.Wheels;
+        if (!body.IsActive)
+        {
+            // a parked vehicle sleeps until a wheel is driven
+            bool driven = false;
+            foreach (var wheel in wheels) driven |= wheel.motorTorque != 0f;
+            if (!driven)
+            {
+                foreach (var wheel in wheels) wheel.Omega = 0f;
+                return;
+            }
+            body.SetActivationState(true);
+        }
+
+        var q = body.Orientation.ToQ();
+        var com = body.Position.ToV();
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        var down = -up;
+        var v0 = body.Velocity.ToV();
+        var w0 = body.AngularVelocity.ToV();
+        var g = Gravity;
+        float gMag = g.Length();
+        var gDir = gMag > 0f ? g / gMag : -Vector3.UnitY;
+        // the tyres work on the velocity the body will have at the end of the step, gravity included
+        var gravityStep = rb.useGravity ? g * dt : Vector3.Zero;
+        var v = v0 + gravityStep;
+        var w = w0;
+        float invM = link.InvMass;
+
+        var rbT = rb.transform;
+        var invRbRot = Quaternion.Conjugate(rbT.rotation);
+        var rbPos = rbT.position;
+        foreach (var wheel in wheels)
+        {
+            var wt = wheel.transform;
+            wheel.LocalPos = Vector3.Transform(wt.TransformPoint(wheel.center) - rbPos, invRbRot) - link.CenterOfMass;
+            wheel.LocalRot = Quaternion.Normalize(invRbRot * wt.rotation);
+        }
+        ComputeSprungMasses(link);
+
+        // 1–4: ground, suspension, tyre axes and slips
+        float cosTilt = MathF.Max(0f, Vector3.Dot(up, -gDir));
+        foreach (var wheel in wheels)
+        {
+            float sd = MathF.Max(0f, wheel.suspensionDistance);
+            float r = MathF.Max(1e-3f, wheel.radius);
+            var wheelCenter = com + Vector3.Transform(wheel.LocalPos, q);
+            wheel.ImpulseForward = wheel.ImpulseSideways = wheel.ImpulseBrake = wheel.ImpulseSuspension = 0f;
+            wheel.Ground = null;
+            if (!Raycast(wheelCenter, down, out var hit, sd + r, Physics.DefaultRaycastLayers, link))
+            {
+                wheel.Grounded = false;
+                wheel.Extension = sd;
+                wheel.LastHit = default;
+                Debug.Add(wheelCenter, wheelCenter + down * (sd + r), DebugLineKind.WheelRay);
+                continue;
+            }
+            Debug.Add(wheelCenter, hit.point, DebugLineKind.WheelRay);
+            wheel.Grounded = true;
+            var ground = hit.collider!.Attachment?.Link;
+            if (ground is not null && (ground.IsStatic || ground.Body.MotionType != MotionType.Dynamic || ReferenceEquals(ground, link))) ground = null;
+            wheel.Ground = ground;
+
+            float x = Math.Clamp(sd - (hit.distance - r), 0f, sd);
+            wheel.Extension = sd - x;
+            var spring = wheel.suspensionSpring;
+            float x0 = Math.Clamp(spring.targetPosition, 0f, 1f) * sd;
+            var groundVel = ground is null ? Vector3.Zero : PointVelocity(ground, hit.point);
+            var rWheel = wheelCenter - com;
+            float compressionSpeed = Vector3.Dot(v0 + Vector3.Cross(w0, rWheel) - groundVel, down);
+            float ms = wheel.SprungMassValue;
+            float held = MathF.Min(ms, 1f / InverseMassAlong(link, q, rWheel, up));
+            float k = MathF.Min(MathF.Max(0f, spring.spring), SpringStability * held / (dt * dt));
+            float c = MathF.Min(MathF.Max(0f, spring.damper), SpringStability * held / dt);
+            float force = MathF.Max(0f, ms * gMag * cosTilt + k * (x - x0) + c * compressionSpeed);
+
+            var apply = hit.point + up * wheel.forceAppPointDistance;
+            wheel.ApplyPoint = apply;
+            float jn = force * dt;
+            wheel.ImpulseSuspension = jn;
+            ApplyImpulse(link, q, ref v, ref w, apply - com, up * jn);
+
+            // a wheel pressed beyond its travel stops like a contact
+            float penetration = r - hit.distance;
+            if (penetration > 0f)
+            {
+                float vn = Vector3.Dot(v + Vector3.Cross(w, rWheel) - groundVel, up);
+                float target = MathF.Min(penetration, 0.1f) * 0.2f / dt;
+                if (vn < target)
+                {
+                    float jStop = (target - vn) / InverseMassAlong(link, q, rWheel, up);
+                    ApplyImpulse(link, q, ref v, ref w, rWheel, up * jStop);
+                    wheel.ImpulseSuspension += jStop;
+                    force += jStop / dt;
+                }
+            }
+
+            var n = hit.normal;
+            var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wheel.steerAngle * Mathf.Deg2Rad);
+            var rolling = Vector3.Transform(Vector3.UnitZ, q * wheel.LocalRot * steer);
+            var f = rolling - n * Vector3.Dot(rolling, n);
+            if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(Vector3.Transform(Vector3.UnitX, q), n);
+            f = Vector3.Normalize(f);
+            var s = Vector3.Cross(n, f);
+
+            var contactVel = v0 + Vector3.Cross(w0, hit.point - com) - groundVel;
+            float vf = Vector3.Dot(contactVel, f);
+            float vs = Vector3.Dot(contactVel, s);
+            float floor = MathF.Max(MathF.Abs(vf), SlipSpeedFloor);
+            float forwardSlip = (wheel.Omega * r - vf) / floor;
+            float sidewaysSlip = MathF.Atan2(vs, floor);
+            wheel.LimitForward = force * dt * MathF.Max(0f, wheel.forwardFriction.GripLimit(forwardSlip));
+            wheel.LimitSideways = force * dt * MathF.Max(0f, wheel.sidewaysFriction.Evaluate(sidewaysSlip));
+            wheel.LastHit = new WheelHit
+            {
+                point = hit.point,
+                normal = n,
+                forwardDir = f,
+                sidewaysDir = s,
+                forwardSlip = forwardSlip,
+                sidewaysSlip = sidewaysSlip,
+                force = force,
+                collider = hit.collider,
+            };
+            Debug.Add(apply, apply + up * (force / MathF.Max(1f, rb.mass * gMag)), DebugLineKind.WheelForce);
+        }
+
+        // 5: spin from the motor, less the rolling damping
+        foreach (var wheel in wheels)
+        {
+            float inertia = WheelInertia(wheel);
+            wheel.Omega *= MathF.Max(0f, 1f - MathF.Max(0f, wheel.wheelDampingRate) * dt / inertia);
+            wheel.Omega += wheel.motorTorque * dt / inertia;
+        }
+
+        // brake and tyre impulses, a few rounds over all wheels
+        for (int round = 0; round < WheelSolverRounds; round++)
+        {
+            foreach (var wheel in wheels)
+            {
+                float inertia = WheelInertia(wheel);
+                float brake = MathF.Max(0f, wheel.brakeTorque) * dt;
+                if (brake > 0f)
+                {
+                    float total = Math.Clamp(wheel.ImpulseBrake - wheel.Omega * inertia, -brake, brake);
+                    wheel.Omega += (total - wheel.ImpulseBrake) / inertia;
+                    wheel.ImpulseBrake = total;
+                }
+                if (!wheel.Grounded) continue;
+                var hit = wheel.LastHit;
+                float r = MathF.Max(1e-3f, wheel.radius);
+                var arm = wheel.ApplyPoint - com;
+                var groundVel = wheel.Ground is null ? Vector3.Zero : PointVelocity(wheel.Ground, wheel.ApplyPoint);
+
+                var vAt = v + Vector3.Cross(w, arm) - groundVel;
+                float u = wheel.Omega * r - Vector3.Dot(vAt, hit.forwardDir);
+                float kf = r * r / inertia + InverseMassAlong(link, q, arm, hit.forwardDir);
+                float jf = Math.Clamp(wheel.ImpulseForward + u / kf, -wheel.LimitForward, wheel.LimitForward);
+                float dj = jf - wheel.ImpulseForward;
+                wheel.ImpulseForward = jf;
+                ApplyImpulse(link, q, ref v, ref w, arm, hit.forwardDir * dj);
+                wheel.Omega -= dj * r / inertia;
+
+                vAt = v + Vector3.Cross(w, arm) - groundVel;
+                float side = Vector3.Dot(vAt, hit.sidewaysDir);
+                float ks = InverseMassAlong(link, q, arm, hit.sidewaysDir);
+                float js = Math.Clamp(wheel.ImpulseSideways - side / ks, -wheel.LimitSideways, wheel.LimitSideways);
+                ApplyImpulse(link, q, ref v, ref w, arm, hit.sidewaysDir * (js - wheel.ImpulseSideways));
+                wheel.ImpulseSideways = js;
+            }
+        }
+
+        v -= gravityStep;
+        if (JitterMath.IsFinite(v) && JitterMath.IsFinite(w))
+        {
+            link.SetMotion(v, w);
+        }
+
+        // 6–7: the ground gets the opposite push; outputs
+        foreach (var wheel in wheels)
+        {
+            if (!float.IsFinite(wheel.Omega)) wheel.Omega = 0f;
+            wheel.SpinAngle = WrapAngle(wheel.SpinAngle + wheel.Omega * dt);
+            if (!wheel.Grounded || wheel.Ground is not { } ground) continue;
+            var hit = wheel.LastHit;
+            var j = up * wheel.ImpulseSuspension + hit.forwardDir * wheel.ImpulseForward + hit.sidewaysDir * wheel.ImpulseSideways;
+            PushBody(ground, wheel.ApplyPoint, -j);
+        }
+    }
+
+    private static float WheelInertia(WheelCollider wheel)
+    {
+        float r = MathF.Max(1e-3f, wheel.radius);
+        return MathF.Max(1e-4f, 0.5f * MathF.Max(1e-3f, wheel.mass) * r * r);
+    }
+
+    private static float WrapAngle(float a)
+    {
+        const float Tau = 2f * MathF.PI;
+        a %= Tau;
+        return a < 0f ? a + Tau : a;
+    }
+
+    /// <summary>How much a unit impulse along dir at arm (from the centre of mass) changes the velocity there.</summary>
+    private static float InverseMassAlong(BodyLink link, Quaternion q, Vector3 arm, Vector3 dir)
+    {
+        var rd = Vector3.Cross(arm, dir);
+        return link.InvMass + Vector3.Dot(rd, link.ApplyInvInertia(q, rd));
+    }
+
+    private static void ApplyImpulse(BodyLink link, Quaternion q, ref Vector3 v, ref Vector3 w, Vector3 arm, Vector3 impulse)
+    {
+        v += impulse * link.InvMass;
+        w += link.ApplyInvInertia(q, Vector3.Cross(arm, impulse));
+    }
+
+    private static Vector3 PointVelocity(BodyLink link, Vector3 point) =>
+        link.Body.Velocity.ToV() + Vector3.Cross(link.Body.AngularVelocity.ToV(), point - link.Body.Position.ToV());
+
+    private static void PushBody(BodyLink link, Vector3 point, Vector3 impulse)
+    {
+        var body = link.Body;
+        var q = body.Orientation.ToQ();
+        var v = body.Velocity.ToV() + impulse * link.InvMass;
+        var w = body.AngularVelocity.ToV() + link.ApplyInvInertia(q, Vector3.Cross(point - body.Position.ToV(), impulse));
+        link.SetMotion(v, w);
+    }
+
+    /// <summary>
+    /// The share of the body's weight each wheel carries at rest: the most even split whose moments about the centre
+    /// of mass balance (the lever rule for a bike, its plane version for a cart), without negative shares.
+    /// </summary>
+    private static void ComputeSprungMasses(BodyLink link)
+    {
+        var wheels = link.Wheels;
+        int n = wheels.Count;
+        float mass = link.Owner!.mass;
+        if (n == 1)
+        {
+            wheels[0].SprungMassValue = mass;
+            return;
+        }
+        double sx = 0, sz = 0, sxx = 0, szz = 0, sxz = 0;
+        foreach (var wh in wheels)
+        {
+            double x = wh.LocalPos.X, z = wh.LocalPos.Z;
+            sx += x;
+            sz += z;
+            sxx += x * x;
+            szz += z * z;
+            sxz += x * z;
+        }
+        double varX = sxx / n - (sx / n) * (sx / n);
+        double varZ = szz / n - (sz / n) * (sz / n);
+        double a = mass / (double)n, b = 0, c = 0;
+        const double Flat = 1e-6;
+        if (varX > Flat && varZ > Flat)
+        {
+            // m_i = a + b·x_i + c·z_i with Σm = M, Σm·x = 0, Σm·z = 0
+            double det = n * (sxx * szz - sxz * sxz) - sx * (sx * szz - sxz * sz) + sz * (sx * sxz - sxx * sz);
+            if (Math.Abs(det) > 1e-9)
+            {
+                a = mass * (sxx * szz - sxz * sxz) / det;
+                b = mass * -(sx * szz - sz * sxz) / det;
+                c = mass * (sx * sxz - sxx * sz) / det;
+            }
+        }
+        else if (varZ > Flat || varX > Flat)
+        {
+            // all wheels on one line: the lever rule along it
+            bool alongZ = varZ >= varX;
+            double s1 = alongZ ? sz : sx, s2 = alongZ ? szz : sxx;
+            double det = n * s2 - s1 * s1;
+            if (Math.Abs(det) > 1e-9)
+            {
+                a = mass * s2 / det;
+                double slope = -mass * s1 / det;
+                if (alongZ) c = slope;
+                else b = slope;
+            }
+        }
+        double sum = 0;
+        foreach (var wh in wheels)
+        {
+            double m = Math.Max(0, a + b * wh.LocalPos.X + c * wh.LocalPos.Z);
+            wh.SprungMassValue = (float)m;
+            sum += m;
+        }
+        if (sum <= 0) foreach (var wh in wheels) wh.SprungMassValue = mass / n;
+        else if (Math.Abs(sum - mass) > 1e-6 * mass) foreach (var wh in wheels) wh.SprungMassValue = (float)(wh.SprungMassValue * mass / sum);
+    }
+}
