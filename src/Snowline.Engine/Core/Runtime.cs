@@ -118,6 +118,25 @@ public static class Runtime
         Scenes.LoadNow(index);
     }
 
+    /// <summary>Marks every object of the old run destroyed (no callbacks), so references kept in statics compare equal to null.</summary>
+    private static void ForgetLiveObjects()
+    {
+        foreach (var c in Registry.All.ToArray())
+        {
+            c.IsAlive = false;
+            if (c.gameObject is { } go) go.IsAlive = false;
+        }
+        for (int s = 0; s < Scenes.LiveSceneCount; s++)
+            foreach (var root in Scenes.LiveScene(s).Roots) MarkTreeDead(root);
+    }
+
+    private static void MarkTreeDead(GameObject go)
+    {
+        go.IsAlive = false;
+        go.transform.IsAlive = false;
+        foreach (var child in go.transform.children) MarkTreeDead(child.gameObject);
+    }
+
     /// <summary>Tells every component that the application quits, then writes the stored settings.</summary>
     public static void Quit()
     {
@@ -133,6 +152,7 @@ public static class Runtime
     /// The scene build list is kept unless asked otherwise.</summary>
     public static void Reset(bool clearBuildList = false)
     {
+        ForgetLiveObjects();
         Lifecycle.Reset();
         Sequences.Reset();
         Destroyer.Reset();
