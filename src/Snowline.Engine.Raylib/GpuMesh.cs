@@ -1,0 +1,300 @@
+using System.Numerics;
+using Snowline.Engine.Diagnostics;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>
+/// The GPU copy of one engine mesh: one raylib mesh, or several when the mesh has more vertices than 16-bit indices
+/// reach. Uploaded on first use and again whenever the mesh's version changes; a mesh that changes (or is marked
+/// dynamic) lives in dynamic buffers that are rewritten in place while it fits their capacity.
+/// </summary>
+internal sealed unsafe class GpuMesh
+{
+    public const int MaxVerticesPerPart = 65535;
+
+    private RlMesh[] _parts = [];
+    private int[] _partTriangles = [];
+    private int _partCount;
+    private int _version;
+    private bool _uploaded;
+    private bool _dynamic;
+    private bool _hasColors;
+    private int _vertexCapacity;
+    private int _triangleCapacity;
+    private bool _refusedLogged;
+
+    /// <summary>Centre and radius of a sphere around the mesh, in its local space.</summary>
+    public Vector3 Centre { get; private set; }
+
+    public float Radius { get; private set; }
+
+    public int PartCount => _partCount;
+
+    /// <summary>The GPU copy of <paramref name="mesh"/>, brought up to date.</summary>
+    public static GpuMesh For(Rendering.Mesh mesh)
+    {
+        if (mesh.BackendData is not GpuMesh gpu)
+        {
+            gpu = new GpuMesh();
+            mesh.BackendData = gpu;
+            GpuResources.Track(mesh, gpu);
+        }
+        if (!gpu._uploaded || gpu._version != mesh.Version) gpu.Refresh(mesh);
+        return gpu;
+    }
+
+    /// <summary>Draws the mesh's parts (a single part is limited to the mesh's draw triangle count); returns the triangles drawn.</summary>
+    public int Draw(Rendering.Mesh mesh, Raylib_cs.Material material, in Matrix4x4 raylibModel, ref int drawCalls)
+    {
+        int triangles = 0;
+        if (_partCount == 1)
+        {
+            var part = _parts[0];
+            int n = Math.Min(mesh.TriangleCount, _partTriangles[0]);
+            if (n <= 0) return 0;
+            part.TriangleCount = n;
+            Raylib_cs.Raylib.DrawMesh(part, material, raylibModel);
+            drawCalls++;
+            return n;
+        }
+        for (int i = 0; i < _partCount; i++)
+        {
+            Raylib_cs.Raylib.DrawMesh(_parts[i], material, raylibModel);
+            drawCalls++;
+            triangles += _partTriangles[i];
+        }
+        return triangles;
+    }
+
+    /// <summary>True when the mesh is one part drawn whole, so copies of it can be drawn in one instanced call.</summary>
+    public bool CanInstance(Rendering.Mesh mesh) => _partCount == 1 && mesh.TriangleCount >= _partTriangles[0];
+
+    /// <summary>Draws <paramref name="count"/> copies of a single-part mesh, one per model matrix (raylib layout).</summary>
+    public int DrawInstanced(Raylib_cs.Material material, Matrix4x4[] raylibModels, int count, ref int drawCalls)
+    {
+        if (_partCount != 1 || count <= 0) return 0;
+        Raylib_cs.Raylib.DrawMeshInstanced(_parts[0], material, raylibModels, count);
+        drawCalls++;
+        return _partTriangles[0] * count;
+    }
+
+    private void Refresh(Rendering.Mesh mesh)
+    {
+        bool wasUploaded = _uploaded;
+        _uploaded = true;
+        _version = mesh.Version;
+        int n = mesh.vertexCount;
+        int tris = mesh.triangles.Length / 3;
+        ComputeBounds(mesh);
+        if (n == 0 || tris == 0)
+        {
+            Unload();
+            return;
+        }
+        bool colors = mesh.colors.Length == n;
+
+        if (n > MaxVerticesPerPart)
+        {
+            Unload();
+            if (mesh.IsDynamic)
+            {
+                if (!_refusedLogged)
+                    Log.Error("Mesh '" + mesh.name + "' has " + n + " vertices; a changing mesh can have at most " + MaxVerticesPerPart + ", so it is not drawn");
+                _refusedLogged = true;
+                return;
+            }
+            UploadSplit(mesh, colors);
+            return;
+        }
+
+        if (_dynamic && _partCount == 1 && n <= _vertexCapacity && tris <= _triangleCapacity && colors == _hasColors)
+        {
+            UpdateInPlace(mesh, n, tris);
+            return;
+        }
+
+        // A mesh that changes after its first upload is treated as dynamic from then on.
+        bool dynamic = mesh.IsDynamic || wasUploaded;
+        Unload();
+        int vCap = dynamic ? Math.Min(MaxVerticesPerPart, n + n / 2) : n;
+        int tCap = dynamic ? tris + tris / 2 : tris;
+        var part = new RlMesh(vCap, tCap);
+        Allocate(ref part, colors);
+        WriteVertices(ref part, mesh, 0, n, null);
+        WriteIndices(part.Indices, mesh.triangles, 0, tris, null);
+        Raylib_cs.Raylib.UploadMesh(ref part, dynamic);
+        SetParts(part, tris);
+        _dynamic = dynamic;
+        _hasColors = colors;
+        _vertexCapacity = vCap;
+        _triangleCapacity = tCap;
+    }
+
+    private void UpdateInPlace(Rendering.Mesh mesh, int n, int tris)
+    {
+        ref var part = ref _parts[0];
+        WriteVertices(ref part, mesh, 0, n, null);
+        WriteIndices(part.Indices, mesh.triangles, 0, tris, null);
+        Raylib_cs.Raylib.UpdateMeshBuffer(part, RlMesh.VboIdIndexVertices, part.Vertices, n * 12, 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(part, RlMesh.VboIdIndexTexCoords, part.TexCoords, n * 8, 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer(part, RlMesh.VboIdIndexNormals, part.Normals, n * 12, 0);
+        if (_hasColors) Raylib_cs.Raylib.UpdateMeshBuffer(part, RlMesh.VboIdIndexColors, part.Colors, n * 4, 0);
+        Raylib_cs.Rlgl.UpdateVertexBufferElements(part.VboId[RlMesh.VboIdIndexIndices], part.Indices, tris * 3 * sizeof(ushort), 0);
+        _partTriangles[0] = tris;
+    }
+
+    /// <summary>Cuts a big static mesh into parts of at most 65,535 vertices, keeping triangles whole and in order.</summary>
+    private void UploadSplit(Rendering.Mesh mesh, bool colors)
+    {
+        int n = mesh.vertexCount;
+        int tris = mesh.triangles.Length / 3;
+        var src = mesh.triangles;
+        var stamp = new int[n];
+        var local = new int[n];
+        Array.Fill(stamp, -1);
+        var partVertices = new List<int>(MaxVerticesPerPart);
+        var parts = new List<(RlMesh Mesh, int Triangles)>();
+        int partId = 0, firstTri = 0;
+
+        for (int t = 0; t <= tris; t++)
+        {
+            bool flush = t == tris;
+            if (!flush)
+            {
+                int fresh = 0;
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = src[t * 3 + k];
+                    if (stamp[v] != partId) fresh++;
+                }
+                flush = partVertices.Count + fresh > MaxVerticesPerPart;
+            }
+            if (flush && t > firstTri)
+            {
+                int count = t - firstTri;
+                var part = new RlMesh(partVertices.Count, count);
+                Allocate(ref part, colors);
+                WriteVertices(ref part, mesh, 0, partVertices.Count, partVertices);
+                WriteIndices(part.Indices, src, firstTri, count, local);
+                Raylib_cs.Raylib.UploadMesh(ref part, false);
+                parts.Add((part, count));
+                partId++;
+                partVertices.Clear();
+                firstTri = t;
+            }
+            if (t == tris) break;
+            for (int k = 0; k < 3; k++)
+            {
+                int v = src[t * 3 + k];
+                if (stamp[v] == partId) continue;
+                stamp[v] = partId;
+                local[v] = partVertices.Count;
+                partVertices.Add(v);
+            }
+        }
+
+        _parts = new RlMesh[parts.Count];
+        _partTriangles = new int[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            _parts[i] = parts[i].Mesh;
+            _partTriangles[i] = parts[i].Triangles;
+        }
+        _partCount = parts.Count;
+        _dynamic = false;
+        _hasColors = colors;
+    }
+
+    private static void Allocate(ref RlMesh part, bool colors)
+    {
+        part.AllocVertices();
+        part.AllocTexCoords();
+        part.AllocNormals();
+        if (colors) part.AllocColors();
+        part.AllocIndices();
+    }
+
+    /// <summary>Copies vertices [first, first + count) of the mesh, or the listed vertices, into the part's buffers.</summary>
+    private static void WriteVertices(ref RlMesh part, Rendering.Mesh mesh, int first, int count, List<int>? pick)
+    {
+        var pos = part.VerticesAs<Vector3>();
+        var uv = part.TexCoordsAs<Vector2>();
+        var nor = part.NormalsAs<Vector3>();
+        var col = part.Colors != null ? new Span<byte>(part.Colors, part.VertexCount * 4) : default;
+        var v = mesh.vertices;
+        var normals = mesh.normals;
+        var uvs = mesh.uv;
+        var colors = mesh.colors;
+        int n = mesh.vertexCount;
+        bool hasNormals = normals.Length == n, hasUv = uvs.Length == n, hasColors = colors.Length == n && !col.IsEmpty;
+        for (int i = 0; i < count; i++)
+        {
+            int s = pick is null ? first + i : pick[i];
+            pos[i] = v[s];
+            nor[i] = hasNormals ? normals[s] : Vector3.UnitY;
+            uv[i] = hasUv ? uvs[s] : Vector2.Zero;
+            if (hasColors)
+            {
+                var c = colors[s];
+                col[i * 4] = ToByte(c.r);
+                col[i * 4 + 1] = ToByte(c.g);
+                col[i * 4 + 2] = ToByte(c.b);
+                col[i * 4 + 3] = ToByte(c.a);
+            }
+        }
+    }
+
+    private static void WriteIndices(ushort* destination, int[] triangles, int firstTriangle, int count, int[]? remap)
+    {
+        var dst = new Span<ushort>(destination, count * 3);
+        for (int t = 0; t < count; t++)
+        {
+            int s = (firstTriangle + t) * 3;
+            int a = triangles[s], b = triangles[s + 1], c = triangles[s + 2];
+            if (remap is not null)
+            {
+                a = remap[a];
+                b = remap[b];
+                c = remap[c];
+            }
+            RaylibSpace.WriteTriangle(dst, t * 3, a, b, c);
+        }
+    }
+
+    private void SetParts(RlMesh part, int triangles)
+    {
+        if (_parts.Length != 1)
+        {
+            _parts = new RlMesh[1];
+            _partTriangles = new int[1];
+        }
+        _parts[0] = part;
+        _partTriangles[0] = triangles;
+        _partCount = 1;
+    }
+
+    private void ComputeBounds(Rendering.Mesh mesh)
+    {
+        if (mesh.vertexCount == 0)
+        {
+            Centre = Vector3.Zero;
+            Radius = 0f;
+            return;
+        }
+        var (min, max) = mesh.Bounds;
+        Centre = (min + max) * 0.5f;
+        Radius = (max - min).Length() * 0.5f;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    /// <summary>Frees the GPU buffers (and the native copies raylib keeps of them).</summary>
+    public void Unload()
+    {
+        for (int i = 0; i < _partCount; i++) Raylib_cs.Raylib.UnloadMesh(_parts[i]);
+        _partCount = 0;
+        _dynamic = false;
+        _vertexCapacity = _triangleCapacity = 0;
+    }
+}

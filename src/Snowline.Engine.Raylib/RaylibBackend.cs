@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Snowline.Engine.Diagnostics;
+using Snowline.Engine.Hosting;
+using Snowline.Engine.Rendering;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>
+/// The window's side of the frame loop: reads keyboard, mouse and gamepad into the input model, draws the scene and
+/// the canvas, and saves screenshots asked for during the frame. Needs an open raylib window.
+/// </summary>
+public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposable
+{
+    /// <summary>Frames between two sweeps for GPU copies of meshes and pictures that are gone.</summary>
+    private const int SweepInterval = 300;
+
+    private readonly InputReader _input = new();
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly Screenshots _screenshots;
+    private readonly Stopwatch _drawClock = new();
+    private int _frames;
+    private bool _disposed;
+
+    internal RaylibBackend()
+    {
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window is not open");
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer();
+        _screenshots = new Screenshots(this);
+    }
+
+    /// <summary>True when text is drawn with a smooth system font (false: raylib's built-in pixel font).</summary>
+    public bool HasSmoothFont => _ui.HasSmoothFont;
+
+    public void ReadInput(InputState input) => _input.Read(input);
+
+    public void Draw()
+    {
+        _drawClock.Restart();
+        Raylib_cs.Raylib.BeginDrawing();
+        int width = Raylib_cs.Raylib.GetScreenWidth();
+        int height = Raylib_cs.Raylib.GetScreenHeight();
+        RenderFrame(width, height);
+        _screenshots.SavePending(width, height);
+        Raylib_cs.Raylib.EndDrawing();
+        RenderStats.DrawMilliseconds = _drawClock.Elapsed.TotalMilliseconds;
+        if (++_frames % SweepInterval == 0)
+        {
+            _scene.ForgetStaleBatches();
+            GpuResources.Sweep();
+        }
+    }
+
+    /// <summary>Draws the scene and the UI at the current target's size.</summary>
+    internal void RenderFrame(int width, int height)
+    {
+        _scene.Render(width, height);
+        _ui.Render(width, height);
+    }
+
+    public void RequestScreenshot(string fullPath, int superSize) => _screenshots.Request(fullPath, superSize);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _ui.Dispose();
+        _scene.Dispose();
+        GpuResources.UnloadAll();
+        Log.Info("Renderer closed after " + _frames + " frames");
+    }
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using Raylib_cs;
+using Snowline.Engine.Rendering;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D scene from <see cref="Camera.main"/> into the current target (the window or a screenshot texture):
+/// the sky, the solid surfaces, the blob shadows, the blended surfaces back to front, then the particles.
+/// Solid copies of one mesh with one shared material are drawn in one instanced call (rows of coins, fence posts).
+/// Walks only the renderer list (no scene walk) and allocates nothing per frame once its lists have grown.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Frames a batch may go unused before it is forgotten.</summary>
+    private const int BatchLifetime = 600;
+
+    private readonly LitShader _lit;
+    private readonly LitShader _litInstanced;
+    private RlMaterial _material;
+    private RlMaterial _materialInstanced;
+    private readonly Dictionary<(GpuMesh, Rendering.Material), InstanceBatch> _batches = new();
+    private readonly List<InstanceBatch> _batchesThisFrame = new(64);
+    private readonly List<(GpuMesh, Rendering.Material)> _staleBatches = new();
+    private int _frame;
+    private readonly RlTexture _white;
+    private readonly BlobShadows _shadows;
+    private readonly ParticleDrawer _particles;
+    private readonly Rendering.Material _fallback = new(new Color(0.8f, 0.8f, 0.8f), "Default");
+
+    private MeshRenderer[] _blended = new MeshRenderer[64];
+    private float[] _blendedDistance = new float[64];
+    private Matrix4x4[] _blendedWorld = new Matrix4x4[64];
+    private GpuMesh[] _blendedGpu = new GpuMesh[64];
+    private int _blendedCount;
+
+    private int _drawCalls, _triangles, _culled;
+
+    public SceneRenderer()
+    {
+        _lit = new LitShader(instanced: false);
+        _litInstanced = new LitShader(instanced: true);
+        _material = Raylib_cs.Raylib.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+        _materialInstanced = Raylib_cs.Raylib.LoadMaterialDefault();
+        _materialInstanced.Shader = _litInstanced.Shader;
+        _white = new RlTexture
+        {
+            Id = Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        _shadows = new BlobShadows();
+        _particles = new ParticleDrawer();
+    }
+
+    /// <summary>Draws the scene at the given target size.</summary>
+    public void Render(int width, int height)
+    {
+        _drawCalls = _triangles = _culled = 0;
+        _frame++;
+        int shadows = 0, particles = 0;
+        var camera = Camera.main;
+        if (camera is null)
+        {
+            Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Publish(0, 0);
+            return;
+        }
+
+        var ct = camera.transform;
+        var camPos = ct.position;
+        var camRot = ct.rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, camRot);
+        var up = Vector3.Transform(Vector3.UnitY, camRot);
+        var right = Vector3.Transform(Vector3.UnitX, camRot);
+
+        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        {
+            Raylib_cs.Raylib.ClearBackground(SkyPainter.ToRaylib(camera.backgroundColor));
+        }
+        else
+        {
+            RenderSettings.GetSky(camera, out var top, out var horizon);
+            SkyPainter.Draw(camera, width, height, top, horizon);
+        }
+
+        float near = MathF.Max(0.01f, camera.nearClipPlane);
+        float far = MathF.Max(near + 0.01f, camera.farClipPlane);
+        Rlgl.SetClipPlanes(near, far);
+        var view = new Camera3D
+        {
+            Position = RaylibSpace.ToRaylib(camPos),
+            Target = RaylibSpace.ToRaylib(camPos + forward),
+            Up = RaylibSpace.ToRaylib(up),
+            FovY = Math.Clamp(camera.fieldOfView, 1f, 179f),
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib_cs.Raylib.BeginMode3D(view);
+
+        var fog = RenderSettings.fog ? RenderSettings.fogColor : default;
+        float fogDensity = RenderSettings.fog ? MathF.Max(0f, RenderSettings.fogDensity) : 0f;
+        SetFrameUniforms(camPos, fog, fogDensity);
+
+        var frustum = new Frustum(camPos, camRot, camera.fieldOfView, width / (float)Math.Max(1, height), near, far);
+        var list = RenderRegistry.Renderers;
+        _blendedCount = 0;
+
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer r || r.mesh is not { } mesh || mesh.vertexCount == 0) continue;
+            var gpu = GpuMesh.For(mesh);
+            if (gpu.PartCount == 0) continue;
+            var world = r.transform.localToWorldMatrix;
+            var centre = Vector3.Transform(gpu.Centre, world);
+            float radius = gpu.Radius * MaxScale(world);
+            if (!frustum.Intersects(centre, radius))
+            {
+                _culled++;
+                continue;
+            }
+            var m = r.sharedMaterial ?? _fallback;
+            if (m.transparent || m.additive)
+            {
+                AddBlended(r, gpu, world, Vector3.DistanceSquared(centre, camPos));
+                continue;
+            }
+            if (!RaylibSpace.FlipsWinding(world) && gpu.CanInstance(mesh))
+                AddToBatch(gpu, mesh, m, world);
+            else
+                DrawOne(mesh, gpu, m, world);
+        }
+        DrawBatches();
+
+        // Shadows lie on the solid ground, under the blended surfaces.
+        _shadows.Begin();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.castShadows || r is not MeshRenderer mr || mr.mesh is not { } mesh || mesh.vertexCount == 0) continue;
+            var gpu = GpuMesh.For(mesh);
+            var world = r.transform.localToWorldMatrix;
+            var centre = Vector3.Transform(gpu.Centre, world);
+            float radius = gpu.Radius * MaxScale(world);
+            if (!frustum.Intersects(centre - new Vector3(0f, radius, 0f), radius * 2f)) continue;
+            if (_shadows.Add(centre, radius * 0.8f, centre.Y - radius)) shadows++;
+        }
+        BlobShadows.End();
+
+        if (_blendedCount > 0)
+        {
+            SortBlendedBackToFront();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _blendedCount; i++)
+            {
+                var r = _blended[i];
+                var m = r.sharedMaterial ?? _fallback;
+                if (m.additive) Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
+                DrawOne(r.mesh!, _blendedGpu[i], m, _blendedWorld[i]);
+                if (m.additive) Raylib_cs.Raylib.EndBlendMode();
+                _blended[i] = null!;
+                _blendedGpu[i] = null!;
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        particles = _particles.Draw(camPos, right, up, new Vector3(fog.r, fog.g, fog.b), fogDensity);
+        Raylib_cs.Raylib.EndMode3D();
+        Publish(shadows, particles);
+    }
+
+    private void Publish(int shadows, int particles)
+    {
+        RenderStats.DrawCalls = _drawCalls;
+        RenderStats.Triangles = _triangles;
+        RenderStats.Culled = _culled;
+        RenderStats.Shadows = shadows;
+        RenderStats.Particles = particles;
+    }
+
+    private void SetFrameUniforms(Vector3 camPos, Color fog, float fogDensity)
+    {
+        var sun = Light.Sun;
+        var sunDir = sun is not null ? Vector3.Normalize(sun.direction) : new Vector3(0f, -1f, 0f);
+        var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        var sky = Rgb(RenderSettings.ambientSkyColor);
+        var equator = Rgb(RenderSettings.ambientEquatorColor);
+        var ground = Rgb(RenderSettings.ambientGroundColor);
+        _lit.SetFrame(RaylibSpace.ToRaylib(sunDir), sunColor, sky, equator, ground, Rgb(fog), fogDensity, RaylibSpace.ToRaylib(camPos));
+        _litInstanced.SetFrame(RaylibSpace.ToRaylib(sunDir), sunColor, sky, equator, ground, Rgb(fog), fogDensity, RaylibSpace.ToRaylib(camPos));
+
+        // The point lights nearest to the camera.
+        int count = 0;
+        Span<float> best = stackalloc float[LitShader.MaxPointLights];
+        Span<int> bestIndex = stackalloc int[LitShader.MaxPointLights];
+        int lights = Light.EnabledCount;
+        for (int i = 0; i < lights; i++)
+        {
+            var l = Light.EnabledAt(i);
+            if (l.type != LightType.Point || l.intensity <= 0f) continue;
+            float d = Vector3.DistanceSquared(l.transform.position, camPos);
+            int slot = count < best.Length ? count++ : -1;
+            if (slot < 0)
+            {
+                int worst = 0;
+                for (int k = 1; k < best.Length; k++)
+                    if (best[k] > best[worst]) worst = k;
+                if (d >= best[worst]) continue;
+                slot = worst;
+            }
+            best[slot] = d;
+            bestIndex[slot] = i;
+        }
+        for (int k = 0; k < count; k++)
+        {
+            var l = Light.EnabledAt(bestIndex[k]);
+            _lit.SetPointLight(k, RaylibSpace.ToRaylib(l.transform.position), l.range, Rgb(l.color) * l.intensity);
+        }
+        _lit.CommitPointLights(count);
+        for (int k = 0; k < count; k++)
+        {
+            var l = Light.EnabledAt(bestIndex[k]);
+            _litInstanced.SetPointLight(k, RaylibSpace.ToRaylib(l.transform.position), l.range, Rgb(l.color) * l.intensity);
+        }
+        _litInstanced.CommitPointLights(count);
+    }
+
+    private void AddToBatch(GpuMesh gpu, Rendering.Mesh mesh, Rendering.Material m, in Matrix4x4 world)
+    {
+        var key = (gpu, m);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(gpu, mesh, m);
+            _batches.Add(key, batch);
+        }
+        if (batch.Count == 0)
+        {
+            _batchesThisFrame.Add(batch);
+            batch.LastUsed = _frame;
+        }
+        batch.Add(RaylibSpace.ModelMatrix(world));
+    }
+
+    /// <summary>Draws this frame's batches: a lone copy the ordinary way, several in one instanced call.</summary>
+    private void DrawBatches()
+    {
+        for (int i = 0; i < _batchesThisFrame.Count; i++)
+        {
+            var b = _batchesThisFrame[i];
+            var m = b.Material;
+            if (b.Count == 1)
+            {
+                SetMaterial(ref _material, _lit, m);
+                if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+                _triangles += b.Gpu.Draw(b.Mesh, _material, b.Models[0], ref _drawCalls);
+                if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+            }
+            else
+            {
+                SetMaterial(ref _materialInstanced, _litInstanced, m);
+                if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+                _triangles += b.Gpu.DrawInstanced(_materialInstanced, b.Models, b.Count, ref _drawCalls);
+                if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+            }
+            b.Count = 0;
+        }
+        _batchesThisFrame.Clear();
+    }
+
+    /// <summary>Forgets batches whose mesh or material has not been drawn for a while (their scene is gone).</summary>
+    public void ForgetStaleBatches()
+    {
+        _staleBatches.Clear();
+        foreach (var (key, batch) in _batches)
+            if (_frame - batch.LastUsed > BatchLifetime) _staleBatches.Add(key);
+        foreach (var key in _staleBatches) _batches.Remove(key);
+        _staleBatches.Clear();
+    }
+
+    private void SetMaterial(ref RlMaterial target, LitShader shader, Rendering.Material m)
+    {
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = SkyPainter.ToRaylib(m.color);
+        map->Texture = m.mainTexture is { } tex ? GpuTexture.For(tex).Texture : _white;
+        shader.SetMaterial(m.mainTextureScale, m.mainTextureOffset, m.unlit);
+    }
+
+    private void DrawOne(Rendering.Mesh mesh, GpuMesh gpu, Rendering.Material m, in Matrix4x4 world)
+    {
+        SetMaterial(ref _material, _lit, m);
+
+        bool flip = RaylibSpace.FlipsWinding(world);
+        if (m.doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (flip) Rlgl.SetCullFace(0);
+        _triangles += gpu.Draw(mesh, _material, RaylibSpace.ModelMatrix(world), ref _drawCalls);
+        if (m.doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (flip) Rlgl.SetCullFace(1);
+    }
+
+    private void AddBlended(MeshRenderer r, GpuMesh gpu, in Matrix4x4 world, float distanceSq)
+    {
+        if (_blendedCount == _blended.Length)
+        {
+            int n = _blended.Length * 2;
+            Array.Resize(ref _blended, n);
+            Array.Resize(ref _blendedDistance, n);
+            Array.Resize(ref _blendedWorld, n);
+            Array.Resize(ref _blendedGpu, n);
+        }
+        _blended[_blendedCount] = r;
+        _blendedGpu[_blendedCount] = gpu;
+        _blendedWorld[_blendedCount] = world;
+        _blendedDistance[_blendedCount] = distanceSq;
+        _blendedCount++;
+    }
+
+    /// <summary>Insertion sort, farthest first: the blended list is short and nearly in order from frame to frame.</summary>
+    private void SortBlendedBackToFront()
+    {
+        for (int i = 1; i < _blendedCount; i++)
+        {
+            var r = _blended[i];
+            var g = _blendedGpu[i];
+            var w = _blendedWorld[i];
+            float d = _blendedDistance[i];
+            int j = i - 1;
+            while (j >= 0 && _blendedDistance[j] < d)
+            {
+                _blended[j + 1] = _blended[j];
+                _blendedGpu[j + 1] = _blendedGpu[j];
+                _blendedWorld[j + 1] = _blendedWorld[j];
+                _blendedDistance[j + 1] = _blendedDistance[j];
+                j--;
+            }
+            _blended[j + 1] = r;
+            _blendedGpu[j + 1] = g;
+            _blendedWorld[j + 1] = w;
+            _blendedDistance[j + 1] = d;
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _shadows.Dispose();
+        _material.Shader = default;
+        _materialInstanced.Shader = default;
+        _lit.Dispose();
+        _litInstanced.Dispose();
+    }
+}
