@@ -50,6 +50,9 @@ internal sealed class BodyLink
     /// <summary>Jitter prepares gravity one step ahead; a body that just began to feel gravity gets this step's share from us.</summary>
     public float GravityKick;
 
+    /// <summary>Velocity change spread over the substeps of the current step (the suspension).</summary>
+    public Vector3 SteadyDv, SteadyDw;
+
     public bool HasMovePosition, HasMoveRotation;
     public Vector3 MovePos;
     public Quaternion MoveRot;
@@ -96,6 +99,14 @@ internal sealed class BodyLink
     /// restart its sleep countdown; a sleeping body is woken.</summary>
     public void SetMotion(Vector3 velocity, Vector3 angularVelocity)
     {
+        if (Owner is { } rb && (rb.constraints & RigidbodyConstraints.FreezePosition) != 0)
+        {
+            // frozen world axes keep no velocity (Jitter's setters would drop it; direct writes must too)
+            var c = rb.constraints;
+            if ((c & RigidbodyConstraints.FreezePositionX) != 0) velocity.X = 0f;
+            if ((c & RigidbodyConstraints.FreezePositionY) != 0) velocity.Y = 0f;
+            if ((c & RigidbodyConstraints.FreezePositionZ) != 0) velocity.Z = 0f;
+        }
         if (Body.IsActive)
         {
             ref var data = ref Body.Data;

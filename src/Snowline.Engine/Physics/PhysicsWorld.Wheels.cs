@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Dynamics;
 
 namespace Snowline.Engine.Physics;
@@ -19,6 +20,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Fraction of the stiffest spring (and damper) that an explicit step can carry for the mass it holds.</summary>
     private const float SpringStability = 0.5f;
+
+    /// <summary>Vehicles whose suspension pushes during the current step.</summary>
+    private readonly List<BodyLink> _steadyLinks = new(4);
 
     private void StepWheels(float dt)
     {
@@ -57,7 +61,8 @@ public sealed partial class PhysicsWorld
         var gravityStep = rb.useGravity ? g * dt : Vector3.Zero;
         var v = v0 + gravityStep;
         var w = w0;
-        float invM = link.InvMass;
+        var steadyV = Vector3.Zero;
+        var steadyW = Vector3.Zero;
 
         var rbT = rb.transform;
         var invRbRot = Quaternion.Conjugate(rbT.rotation);
@@ -110,7 +115,12 @@ public sealed partial class PhysicsWorld
             wheel.ApplyPoint = apply;
             float jn = force * dt;
             wheel.ImpulseSuspension = jn;
+            // the spring acts through the step like gravity does (per substep), so a resting body stands still
+            var before = v;
+            var spinBefore = w;
             ApplyImpulse(link, q, ref v, ref w, apply - com, up * jn);
+            steadyV += v - before;
+            steadyW += w - spinBefore;
 
             // a wheel pressed beyond its travel stops like a contact
             float penetration = r - hit.distance;
@@ -202,10 +212,14 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        v -= gravityStep;
-        if (JitterMath.IsFinite(v) && JitterMath.IsFinite(w))
+        v -= gravityStep + steadyV;
+        w -= steadyW;
+        if (JitterMath.IsFinite(v) && JitterMath.IsFinite(w) && JitterMath.IsFinite(steadyV) && JitterMath.IsFinite(steadyW))
         {
             link.SetMotion(v, w);
+            link.SteadyDv = steadyV;
+            link.SteadyDw = steadyW;
+            if (steadyV != Vector3.Zero || steadyW != Vector3.Zero) _steadyLinks.Add(link);
         }
 
         // 6–7: the ground gets the opposite push; outputs
@@ -217,6 +231,20 @@ public sealed partial class PhysicsWorld
             var hit = wheel.LastHit;
             var j = up * wheel.ImpulseSuspension + hit.forwardDir * wheel.ImpulseForward + hit.sidewaysDir * wheel.ImpulseSideways;
             PushBody(ground, wheel.ApplyPoint, -j);
+        }
+    }
+
+    /// <summary>Before each substep: the suspension's share of this step, like gravity's.</summary>
+    private void OnSubstep(TimeStep step)
+    {
+        if (_steadyLinks.Count == 0) return;
+        float share = step.SubstepDt * step.InverseStepDt;
+        foreach (var l in _steadyLinks)
+        {
+            if (l.Removed || !l.Body.IsActive) continue;
+            ref var data = ref l.Body.Data;
+            data.Velocity += (l.SteadyDv * share).ToJ();
+            data.AngularVelocity += (l.SteadyDw * share).ToJ();
         }
     }
 

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _rayCollect = RayCollect;
         _onBeginCollide = OnBeginCollide;
         _world.IslandDeactivated += OnIslandSleep;
+        _world.PreSubStep += OnSubstep;
     }
 
     /// <summary>Debug lines of the last step (off unless enabled).</summary>
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ClampAngularSpeeds();
         BeginTriggerStep();
         _world.Step(dt, false);
+        _steadyLinks.Clear();
         FinishBodies();
         CollectTriggerEvents();
         CollectCollisionEvents();

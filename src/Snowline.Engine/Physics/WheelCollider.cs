@@ -26,7 +26,7 @@ public sealed class WheelCollider : Collider
     internal Vector3 ApplyPoint;
     internal float LimitForward, LimitSideways;
     internal float ImpulseForward, ImpulseSideways, ImpulseBrake, ImpulseSuspension;
-    internal BodyLink? Ground;
+    [NotCopied] internal BodyLink? Ground;
 
     /// <summary>Drive torque on the wheel in N·m (positive rolls it forward).</summary>
     public float motorTorque { get; set; }
@@ -102,6 +102,7 @@ public sealed class WheelCollider : Collider
         Extension = suspensionDistance;
         LastHit = default;
         SprungMassValue = 0f;
+        Ground = null;
     }
 
     protected internal override void OnCloned(Component original)
