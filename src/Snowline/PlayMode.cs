@@ -1,3 +1,7 @@
+using Snowline.Engine.Raylib;
+using Snowline.Platform;
+using Snowline.Session;
+
 namespace Snowline;
 
 /// <summary>`snowline`: plays the game in a window.</summary>
@@ -5,7 +9,43 @@ internal static class PlayMode
 {
     public static int Run(LaunchOptions options)
     {
-        Console.Error.WriteLine("snowline: the window is not available yet");
-        return 3;
+        GameStartup.ConfigureProcess();
+        string? firstScene = options.Scene;
+        if (firstScene is not null && Runtime.Scenes.IndexOf(firstScene) < 0)
+        {
+            Console.Error.WriteLine("snowline: unknown scene '" + firstScene + "'");
+            return 2;
+        }
+        try
+        {
+            GameStartup.UseDataFolder(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("snowline: cannot use the data folder: " + e.Message);
+            return 2;
+        }
+        UrlOpener.Register();
+        if (options.Seed is { } seed) Random.InitState(seed);
+
+        // --level and --bike jump straight into a level with that choice.
+        if (options.Level is { } level) StoredSettings.SetInt(GameConstants.LevelSelected, level);
+        if (options.Bike is { } bike) StoredSettings.SetInt(GameConstants.VehicleSelected, bike);
+        if (firstScene is null && (options.Level is not null || options.Bike is not null)) firstScene = GameConstants.GamePlayScene;
+
+        int frames = options.Frames ?? 0;
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            FirstScene = firstScene,
+            MaxFrames = options.ScreenshotPath is null ? frames : 0,
+            ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : Math.Max(1, frames),
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        int code = DesktopHost.Run(desktop);
+        StoredSettings.FlushIfChanged();
+        return code;
     }
 }

@@ -13,5 +13,6 @@ public static class SceneList
         Runtime.Scenes.Register(Splash, SplashScene.Build);
         Runtime.Scenes.Register(MainMenu, MainMenuScene.Build);
         Runtime.Scenes.Register(GamePlay, GamePlayScene.Build);
+        Runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }
 }
