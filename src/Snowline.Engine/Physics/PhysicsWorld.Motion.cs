@@ -193,7 +193,14 @@ public sealed partial class PhysicsWorld
         alpha = Math.Clamp(alpha, 0f, 1f);
         foreach (var l in _rbLinks)
         {
-            if (l.Owner!.interpolation == RigidbodyInterpolation.None) continue;
+            if (l.Owner!.interpolation == RigidbodyInterpolation.None)
+            {
+                // a body under a blended parent moved along with it: put it back on its own physics pose
+                var t = l.Owner.transform;
+                if (t.parent is not null && l.Body.MotionType == MotionType.Dynamic && (t.position - l.WrittenPos).LengthSquared() > 1e-10f)
+                    WriteTransform(l, l.CurPos, l.CurRot);
+                continue;
+            }
             // a kinematic body that follows its object is drawn where the object is; only moves it was asked for are blended
             if (l.Body.MotionType == MotionType.Kinematic && !l.KinematicDriven) continue;
             var p = Vector3.Lerp(l.PrevPos, l.CurPos, alpha);
