@@ -1,0 +1,123 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Snowline.Window.Tests;
+
+/// <summary>Reads the 8-bit RGB and RGBA PNG files the game writes, into RGBA pixels (row 0 at the top).</summary>
+internal sealed class PngImage
+{
+    private PngImage(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public byte[] Rgba { get; }
+
+    public (byte R, byte G, byte B) this[int x, int y]
+    {
+        get
+        {
+            int i = (y * Width + x) * 4;
+            return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+        }
+    }
+
+    /// <summary>Width and height from the header alone.</summary>
+    public static (int Width, int Height) ReadSize(string path)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using var f = File.OpenRead(path);
+        f.ReadExactly(head);
+        return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
+    }
+
+    public static PngImage Load(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        int width = 0, height = 0, channels = 0;
+        using var idat = new MemoryStream();
+        int at = 8;
+        while (at + 8 <= bytes.Length)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at));
+            string type = System.Text.Encoding.ASCII.GetString(bytes, at + 4, 4);
+            var data = bytes.AsSpan(at + 8, length);
+            if (type == "IHDR")
+            {
+                width = BinaryPrimitives.ReadInt32BigEndian(data);
+                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                if (data[8] != 8 || data[12] != 0) throw new InvalidDataException("only 8-bit, non-interlaced PNG files are read");
+                channels = data[9] switch
+                {
+                    2 => 3,
+                    6 => 4,
+                    _ => throw new InvalidDataException("colour type " + data[9] + " is not read"),
+                };
+            }
+            else if (type == "IDAT")
+            {
+                idat.Write(data);
+            }
+            else if (type == "IEND")
+            {
+                break;
+            }
+            at += 12 + length;
+        }
+
+        idat.Position = 0;
+        using var z = new ZLibStream(idat, CompressionMode.Decompress);
+        int stride = width * channels;
+        var raw = new byte[(stride + 1) * height];
+        z.ReadExactly(raw);
+
+        var rgba = new byte[width * height * 4];
+        var prev = new byte[stride];
+        var cur = new byte[stride];
+        for (int y = 0; y < height; y++)
+        {
+            int filter = raw[y * (stride + 1)];
+            Array.Copy(raw, y * (stride + 1) + 1, cur, 0, stride);
+            for (int i = 0; i < stride; i++)
+            {
+                int a = i >= channels ? cur[i - channels] : 0;
+                int b = prev[i];
+                int c = i >= channels ? prev[i - channels] : 0;
+                int add = filter switch
+                {
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
+                    4 => Paeth(a, b, c),
+                    _ => throw new InvalidDataException("bad PNG filter " + filter),
+                };
+                cur[i] = (byte)(cur[i] + add);
+            }
+            for (int x = 0; x < width; x++)
+            {
+                int o = (y * width + x) * 4;
+                rgba[o] = cur[x * channels];
+                rgba[o + 1] = cur[x * channels + 1];
+                rgba[o + 2] = cur[x * channels + 2];
+                rgba[o + 3] = channels == 4 ? cur[x * channels + 3] : (byte)255;
+            }
+            (prev, cur) = (cur, prev);
+        }
+        return new PngImage(width, height, rgba);
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        if (pa <= pb && pa <= pc) return a;
+        return pb <= pc ? b : c;
+    }
+}

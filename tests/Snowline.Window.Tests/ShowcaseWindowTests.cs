@@ -1,0 +1,147 @@
+using System.Text.RegularExpressions;
+using Snowline.Engine.Raylib;
+using Snowline.Engine.Storage;
+using Snowline.Scenes;
+
+namespace Snowline.Window.Tests;
+
+/// <summary>The showcase in a real window on an X display: what it draws, a real pointer click, a real key press.</summary>
+public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>, IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly VirtualDisplay _display;
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("snowline-window-");
+
+    public ShowcaseWindowTests(VirtualDisplay display)
+    {
+        _display = display;
+    }
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    private GameProcess StartShowcase(params string[] extra)
+    {
+        string display = _display.Require();
+        var args = new List<string> { "--scene", ShowcaseScene.Name, "--data-dir", _data.FullName };
+        args.AddRange(extra);
+        return GameProcess.Start(Launcher.Path(display), display, [.. args]);
+    }
+
+    [WindowFact]
+    public void Showcase_Screenshot_ShowsASkyAndLitShapes()
+    {
+        string shot = Path.Combine(_data.FullName, "showcase.png");
+        using var game = StartShowcase("--frames", "90", "--screenshot", shot);
+        Assert.True(game.WaitForExit(Patience), "the game did not finish:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + ":\n" + game.Output);
+        Assert.True(File.Exists(shot), "no screenshot:\n" + game.Output);
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var distinct = new HashSet<int>();
+        for (int i = 0; i < image.Rgba.Length; i += 4) distinct.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+        Assert.True(distinct.Count > 2000, "only " + distinct.Count + " colours: the frame is nearly blank");
+
+        // The sky above the scene is blue.
+        var (r, g, b) = image[640, 2];
+        Assert.True(b > r + 20, "the top of the frame is not sky blue: " + (r, g, b));
+
+        // The green ball and the red box are shaded: the ball's pixels span a wide range of brightness, and the box's
+        // faces differ (an unlit shape would be one flat colour).
+        var green = Region(image, (pr, pg, pb) => pg > pr + 60 && pg > pb + 60);
+        var red = Region(image, (pr, pg, pb) => pr > pg + 90 && pr > pb + 90);
+        Assert.True(green.Count > 800, "the green ball is missing (" + green.Count + " pixels)");
+        Assert.True(red.Count > 800, "the red box is missing (" + red.Count + " pixels)");
+        Assert.True(green.Range > 30, "the ball is flat: brightness spans only " + green.Range);
+        Assert.True(red.Range >= 8, "the box is flat: brightness spans only " + red.Range);
+        Assert.True(green.Distinct > 40, "the ball has only " + green.Distinct + " colours");
+    }
+
+    [WindowFact(needsPointer: true)]
+    public void Showcase_RealPointerClickOnTheButton_IsCounted()
+    {
+        using var game = StartShowcase("--frames", "1200");
+        var x = new XDo(_display.Require());
+        var window = x.WaitForWindow(Patience);
+        Assert.True(game.WaitForOutput("Window open", Patience), game.Output);
+        var (width, height) = WindowSize(game.Output);
+        Thread.Sleep(1000);
+
+        // The button's centre is given in the 1920×1080 layout, from the bottom-left; a 16:9 window scales it evenly.
+        float scale = width / 1920f;
+        int px = (int)(ShowcaseScene.ButtonCentreX * scale);
+        int py = height - (int)(ShowcaseScene.ButtonCentreY * scale);
+        x.Click(window, px, py);
+        Assert.True(game.WaitForOutput(ShowcaseScene.ClickLogText + "1", TimeSpan.FromSeconds(15)), "the click was not seen:\n" + game.Output);
+
+        // A click beside the button does nothing.
+        x.Click(window, width / 2, height / 2);
+        Thread.Sleep(500);
+        Assert.DoesNotContain(ShowcaseScene.ClickLogText + "2", game.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact(needsPointer: true)]
+    public void CaptureScreen_KeyK_SavesAScreenshotAtFourTimesTheWindowSize()
+    {
+        using var game = StartShowcase("--frames", "1200");
+        var x = new XDo(_display.Require());
+        var window = x.WaitForWindow(Patience);
+        Assert.True(game.WaitForOutput("Window open", Patience), game.Output);
+        var (width, height) = WindowSize(game.Output);
+        Thread.Sleep(1000);
+
+        x.Tap(window, "k");
+        Assert.True(game.WaitForOutput("Screenshot saved", TimeSpan.FromSeconds(30)), "no screenshot:\n" + game.Output);
+
+        string file = Path.Combine(_data.FullName, "Screenshot1.png");
+        Assert.True(File.Exists(file), game.Output);
+        Assert.Equal((width * 4, height * 4), PngImage.ReadSize(file));
+        Assert.Equal(2, new SettingsStore(Path.Combine(_data.FullName, SettingsStore.DefaultFileName)).GetInt("Screenshot", 0));
+    }
+
+    [Fact]
+    public void DesktopHost_WithoutADisplay_ExitsWithOneClearLine()
+    {
+        string program = Launcher.Path(OperatingSystem.IsLinux() && (Tools.HasDisplay || Tools.HasXvfb) ? _display.Name : null);
+        using var game = GameProcess.Start(program, null, "--scene", ShowcaseScene.Name, "--frames", "1", "--data-dir", _data.FullName);
+        Assert.True(game.WaitForExit(Patience), game.Output);
+        Assert.Equal(DisplayCheck.NoDisplayExitCode, game.ExitCode);
+        Assert.Contains(DisplayCheck.NoDisplayMessage, game.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
+    }
+
+    private static (int Width, int Height) WindowSize(string output)
+    {
+        var m = WindowOpenPattern().Match(output);
+        Assert.True(m.Success, "no window size in:\n" + output);
+        return (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex(@"Window open: (\d+)x(\d+)")]
+    private static partial Regex WindowOpenPattern();
+
+    private readonly record struct RegionStats(int Count, int Range, int Distinct);
+
+    /// <summary>Pixels matching a colour test: how many, their brightness range (5th to 95th percentile), distinct colours.</summary>
+    private static RegionStats Region(PngImage image, Func<int, int, int, bool> match)
+    {
+        var lum = new List<int>();
+        var distinct = new HashSet<int>();
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (!match(r, g, b)) continue;
+                lum.Add((r * 3 + g * 6 + b) / 10);
+                distinct.Add(r << 16 | g << 8 | b);
+            }
+        }
+        if (lum.Count == 0) return new RegionStats(0, 0, 0);
+        lum.Sort();
+        int lo = lum[lum.Count * 5 / 100], hi = lum[Math.Min(lum.Count - 1, lum.Count * 95 / 100)];
+        return new RegionStats(lum.Count, hi - lo, distinct.Count);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace Snowline.Window.Tests;
+
+/// <summary>
+/// The X display the window tests draw on: the one in DISPLAY when set, else a private Xvfb started on a free display
+/// number for the duration of the tests and stopped afterwards.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private Process? _xvfb;
+
+    public VirtualDisplay()
+    {
+        var current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current))
+        {
+            Name = current;
+            return;
+        }
+        var xvfb = Tools.Find("Xvfb");
+        if (xvfb is null)
+        {
+            Problem = "no X display and no Xvfb to start one; " + Tools.InstallHint;
+            return;
+        }
+        for (int n = 91; n < 160 && Name is null; n++)
+        {
+            if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n)) continue;
+            var p = Process.Start(new ProcessStartInfo(xvfb)
+            {
+                ArgumentList = { ":" + n, "-screen", "0", "1280x800x24", "-nolisten", "tcp" },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (p is null) continue;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            var clock = Stopwatch.StartNew();
+            while (!p.HasExited && !File.Exists("/tmp/.X11-unix/X" + n) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+            if (!p.HasExited && File.Exists("/tmp/.X11-unix/X" + n))
+            {
+                _xvfb = p;
+                Name = ":" + n;
+            }
+            else
+            {
+                if (!p.HasExited) p.Kill();
+                p.Dispose();
+            }
+        }
+        if (Name is null) Problem = "Xvfb did not start on any display from :91 to :159";
+    }
+
+    /// <summary>The display name (":93"), or null when none could be had.</summary>
+    public string? Name { get; }
+
+    /// <summary>Why there is no display.</summary>
+    public string? Problem { get; }
+
+    /// <summary>Fails the test with a clear message when there is no display.</summary>
+    public string Require()
+    {
+        if (Name is null) Assert.Fail(Problem);
+        return Name;
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is null) return;
+        try
+        {
+            // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind.
+            if (!_xvfb.HasExited && Terminate(_xvfb.Id)) _xvfb.WaitForExit(5000);
+            if (!_xvfb.HasExited)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _xvfb.Dispose();
+        _xvfb = null;
+    }
+
+    /// <summary>Sends the polite termination signal to one process, by its id.</summary>
+    private static bool Terminate(int pid)
+    {
+        var kill = Tools.Find("kill");
+        if (kill is null) return false;
+        using var p = Process.Start(new ProcessStartInfo(kill) { ArgumentList = { "-TERM", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false });
+        return p is not null && p.WaitForExit(5000) && p.ExitCode == 0;
+    }
+}
