@@ -1,10 +1,193 @@
+using Snowline.Engine.Audio;
+using Snowline.Engine.Physics;
+using Snowline.Engine.Rendering;
+using Snowline.Engine.Rendering.Procedural;
+using Snowline.Platform;
+using Snowline.Ride;
+using Snowline.Session;
+using Snowline.Sound;
+
 namespace Snowline.Scenes;
 
-/// <summary>Builds the "GamePlay" scene.</summary>
+/// <summary>
+/// Builds the "GamePlay" scene: a clear winter day, the records of every level with their tracks, the four bikes,
+/// the control hub, the follow camera, the opening cut-scene, the session controller, the sound manager, the ride's
+/// HUD with the minimap, and the dialogs.
+/// </summary>
 public static class GamePlayScene
 {
+    /// <summary>Bikes the menu can choose (stored indexes 0 to 3).</summary>
+    public const int BikeCount = 4;
+
+    public const string GameplayObjectName = "Gameplay";
+    public const string MainCameraName = "MainCamera";
+    public const string CutsceneObjectName = "Cutscene";
+
+    private static readonly Color[] BikeColors =
+    [
+        new(0.85f, 0.2f, 0.18f),
+        new(0.2f, 0.45f, 0.9f),
+        new(0.2f, 0.7f, 0.35f),
+        new(0.95f, 0.7f, 0.15f),
+    ];
+
     public static void Build()
     {
-        new GameObject("GamePlayRoot");
+        SetWinterDay();
+
+        var scenario = new GameObject("gameScenario");
+        scenario.AddComponent<controlHub>();
+        scenario.AddComponent<keyboardControls>();
+
+        var levels = new Gameplay.Level[SimpleTrack.Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = SimpleTrack.Build(i);
+
+        var camera = new GameObject(MainCameraName) { tag = Camera.MainCameraTag };
+        var view = camera.AddComponent<Camera>();
+        view.fieldOfView = 60f;
+        view.farClipPlane = 1500f;
+        var follow = camera.AddComponent<FollowCamera>();
+        follow.height = 4f;
+        follow.distance = 6.5f;
+
+        var gameplay = new GameObject(GameplayObjectName).AddComponent<Gameplay>();
+        gameplay.levels = levels;
+        gameplay.skymaterial = SkyMaterials();
+        gameplay.savedTransform = new GameObject("SavedTransform").transform;
+        gameplay.Bikes = BuildBikes(levels[0].startingLocation);
+
+        var hud = GamePlayHud.Build(gameplay);
+        GamePlayDialogs.Build(gameplay);
+        BuildCutscene(camera, hud);
+        BuildSoundManager();
+    }
+
+    private static void SetWinterDay()
+    {
+        RenderSettings.ResetToDefaults();
+        RenderSettings.skyTopColor = new Color(0.24f, 0.47f, 0.85f);
+        RenderSettings.skyHorizonColor = new Color(0.84f, 0.9f, 0.97f);
+        RenderSettings.ambientSkyColor = new Color(0.58f, 0.66f, 0.8f);
+        RenderSettings.ambientEquatorColor = new Color(0.48f, 0.52f, 0.6f);
+        RenderSettings.ambientGroundColor = new Color(0.3f, 0.3f, 0.34f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.84f, 0.89f, 0.96f);
+        RenderSettings.fogDensity = 0.0024f;
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotation.Euler(new Vector3(38f, -30f, 0f));
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = new Color(1f, 0.95f, 0.86f);
+        light.intensity = 0.95f;
+        RenderSettings.sun = light;
+    }
+
+    /// <summary>Three skies for the session to pick from: deep blue, a hazy morning and a bright pale noon.</summary>
+    private static Material[] SkyMaterials() =>
+    [
+        Sky("SkyClear", new Color(0.2f, 0.44f, 0.85f), new Color(0.82f, 0.9f, 0.98f)),
+        Sky("SkyMorning", new Color(0.36f, 0.5f, 0.8f), new Color(0.96f, 0.88f, 0.84f)),
+        Sky("SkyNoon", new Color(0.42f, 0.62f, 0.9f), new Color(0.9f, 0.94f, 0.98f)),
+    ];
+
+    private static Material Sky(string name, Color top, Color horizon)
+    {
+        var sky = new Material(top, name);
+        sky.SetColor(Material.HorizonColorProperty, horizon);
+        return sky;
+    }
+
+    /// <summary>One bike per index the menu can store, all inactive; the session activates the chosen one.</summary>
+    private static GameObject?[] BuildBikes(Transform? start)
+    {
+        var position = start?.position ?? Vector3.Zero;
+        var rotation = start?.rotation ?? Quaternion.Identity;
+        var bikes = new GameObject?[BikeCount];
+        for (int i = 0; i < BikeCount; i++)
+        {
+            var bike = PlaceholderBike(i, position, rotation);
+            bike.AddComponent<MapIcon>().isCenter = true;
+            var icon = bike.GetComponent<MapIcon>()!;
+            icon.color = Color.white;
+            icon.size = 20f;
+            bike.SetActive(false);
+            bikes[i] = bike;
+        }
+        return bikes;
+    }
+
+    /// <summary>A stand-in bike until the real rig rides here: a framed box on two wheels with a rider, upright on the snow.</summary>
+    private static GameObject PlaceholderBike(int index, Vector3 position, Quaternion rotation)
+    {
+        var root = new GameObject("rigid_bike") { tag = GameConstants.PlayerTag };
+        root.transform.SetPositionAndRotation(position, rotation);
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 25f;
+        body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        var box = root.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.5f, 1.1f, 1.7f);
+
+        var paint = new Material(BikeColors[index % BikeColors.Length], "BikePaint" + index);
+        var dark = new Material(new Color(0.12f, 0.12f, 0.14f), "Tyre");
+        var rider = new Material(new Color(0.2f, 0.25f, 0.4f), "Rider");
+        Part(root, "Frame", MeshBuilder.Box(new Vector3(0.12f, 0.45f, 1.05f)), paint, new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+        var wheel = MeshBuilder.Cylinder(0.34f, 0.09f, 18);
+        var sideways = Rotation.Euler(0f, 0f, 90f);
+        Part(root, "FrontWheel", wheel, dark, new Vector3(0f, -0.21f, 0.56f), sideways);
+        Part(root, "RearWheel", wheel, dark, new Vector3(0f, -0.21f, -0.56f), sideways);
+        Part(root, "Rider", MeshBuilder.Capsule(0.2f, 0.9f, 12), rider, new Vector3(0f, 0.75f, -0.1f), Rotation.Euler(20f, 0f, 0f));
+        return root;
+    }
+
+    private static void Part(GameObject root, string name, Mesh mesh, Material material, Vector3 localPosition, Quaternion localRotation)
+    {
+        var part = new GameObject(name, root.transform);
+        part.transform.SetLocalPositionAndRotation(localPosition, localRotation);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = material;
+        renderer.castShadows = true;
+    }
+
+    /// <summary>The opening cut-scene: its own camera flying the level, the letterbox and the skip button.</summary>
+    private static void BuildCutscene(GameObject mainCamera, GamePlayHud hud)
+    {
+        var root = new GameObject(CutsceneObjectName);
+        var cutscene = root.AddComponent<CutsceneManager>();
+        cutscene.MainCamera = mainCamera;
+        cutscene.allButtons = hud.Controls;
+        cutscene.cutsceneButton = hud.CutsceneOverlay;
+        cutscene.Map = hud.MapCanvas;
+        cutscene.SkipButton = hud.SkipButton;
+
+        var cameraObject = new GameObject("CutsceneCamera", root.transform);
+        var view = cameraObject.AddComponent<Camera>();
+        view.fieldOfView = 55f;
+        view.farClipPlane = 1500f;
+        view.depth = 1f;
+
+        var flight = root.AddComponent<CutsceneFlight>();
+        flight.cutscene = cutscene;
+        flight.cameraRig = cameraObject.transform;
+    }
+
+    /// <summary>The level's music, effects and voice-overs on their four sources.</summary>
+    private static void BuildSoundManager()
+    {
+        var root = new GameObject("SoundManager");
+        var manager = root.AddComponent<SoundManager>();
+        manager.biCycleAudioSource = Source(root, "BicycleSound");
+        manager.SoundAudioSource = Source(root, "EffectsSound");
+        manager.MusicAudioSource = Source(root, "Music");
+        manager.VoiceOverAudioSource = Source(root, "VoiceOver");
+        GameSounds.AssignTo(manager);
+    }
+
+    private static AudioSource Source(GameObject root, string name)
+    {
+        var source = new GameObject(name, root.transform).AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return source;
     }
 }

@@ -1,0 +1,158 @@
+using Snowline.Engine.Rendering;
+using Snowline.Engine.UI;
+using Snowline.Platform;
+using Snowline.Session;
+using LevelTimer = Snowline.Session.Timer;
+
+namespace Snowline.Scenes;
+
+/// <summary>
+/// The ride's on-screen layer: the pause button and the riding and stunt buttons (one group the session hides for
+/// dialogs), the time label with the level timer, the coin balance, the booster gauge, the free ride's coin bar, the
+/// cut-scene's letterbox with its skip button, and the minimap canvas in the top-right corner.
+/// </summary>
+public sealed class GamePlayHud
+{
+    public static readonly Color PanelColor = new(0.06f, 0.1f, 0.18f, 0.6f);
+    public static readonly Color DriveButtonColor = new(0.55f, 0.75f, 0.95f, 0.55f);
+    public static readonly Color CoinColor = new(1f, 0.8f, 0.2f);
+    public static readonly Color BoostColor = new(0.35f, 0.85f, 1f);
+
+    private GamePlayHud(Canvas canvas, GameObject mapCanvas)
+    {
+        Canvas = canvas;
+        MapCanvas = mapCanvas;
+    }
+
+    public Canvas Canvas { get; }
+
+    /// <summary>The minimap's canvas, tagged "MapCanvas".</summary>
+    public GameObject MapCanvas { get; }
+
+    /// <summary>Everything the player presses during the ride (hidden while the cut-scene plays and behind dialogs).</summary>
+    public GameObject Controls { get; private set; } = null!;
+
+    /// <summary>The letterbox and skip button shown while the cut-scene plays.</summary>
+    public GameObject CutsceneOverlay { get; private set; } = null!;
+
+    public Button SkipButton { get; private set; } = null!;
+
+    public LevelTimer Timer { get; private set; } = null!;
+
+    /// <summary>Builds the layer and hands the session its references.</summary>
+    public static GamePlayHud Build(Gameplay gameplay)
+    {
+        var canvas = Ui.CreateCanvas("HudCanvas", 0);
+        var hud = new GamePlayHud(canvas, BuildMinimap());
+
+        hud.BuildStatus(gameplay);
+        hud.BuildControls(gameplay);
+        hud.BuildCutsceneOverlay(gameplay);
+
+        var praise = Ui.CreateImage(canvas, "AppreciationText", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -190f), new Vector2(420f, 120f)),
+            new Color(1f, 1f, 1f, 0.9f));
+        praise.gameObject.SetActive(false);
+        gameplay.AppreciationTextObj = praise.gameObject;
+        return hud;
+    }
+
+    /// <summary>The time, the balance and the free ride's coin bar stay on screen through pauses (the timer must keep its countdown).</summary>
+    private void BuildStatus(Gameplay gameplay)
+    {
+        var status = Ui.CreateRect(Canvas, "Status", UiPlacement.Fill);
+
+        var timePanel = Ui.CreatePanel(status, "TimePanel", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -28f), new Vector2(270f, 100f)), PanelColor);
+        var timeLabel = Ui.CreateText(timePanel, "TimeLabel", UiPlacement.Fill, "00:00", 64, bold: true);
+        var timer = timeLabel.gameObject.AddComponent<LevelTimer>();
+        timer.timeField = timeLabel;
+        Timer = timer;
+
+        var coinPanel = Ui.CreatePanel(status, "CoinDisplay", UiPlacement.At(Anchors.TopLeft, new Vector2(170f, -28f), new Vector2(250f, 100f)), PanelColor);
+        Ui.CreateImage(coinPanel, "CoinIcon", UiPlacement.At(Anchors.MiddleLeft, new Vector2(22f, 0f), new Vector2(56f, 56f)), CoinColor)
+            .raycastTarget = false;
+        gameplay.coinsObj.coinText = Ui.CreateText(coinPanel, "CoinText", UiPlacement.Stretch(new Vector2(0.36f, 0f), Vector2.One),
+            "0", 54, TextAnchor.MiddleLeft, bold: true);
+
+        var coinBar = Ui.CreatePanel(status, "CoinBar", UiPlacement.At(Anchors.TopLeft, new Vector2(170f, -140f), new Vector2(250f, 70f)), PanelColor);
+        Ui.CreateText(coinBar, "CoinBarLabel", UiPlacement.Fill, "FREE RIDE", 34, bold: true);
+        gameplay.coinsObj.coinBar = coinBar.gameObject;
+
+        var coinAnimation = Ui.CreateText(status, "CoinAnimation", UiPlacement.At(Anchors.TopLeft, new Vector2(430f, -40f), new Vector2(120f, 80f)),
+            "+1", 48, color: CoinColor, bold: true);
+        coinAnimation.gameObject.SetActive(false);
+        gameplay.coinsObj.coinAnimation = coinAnimation.gameObject;
+    }
+
+    private void BuildControls(Gameplay gameplay)
+    {
+        var controls = Ui.CreateRect(Canvas, "Controls", UiPlacement.Fill).gameObject;
+        Controls = controls;
+        gameplay.controls = controls;
+
+        var pause = LabelledButton(controls.transform, "PauseButton", "II", UiPlacement.At(Anchors.TopLeft, new Vector2(30f, -28f), new Vector2(110f, 100f)), 54,
+            PanelColor, KeyCode.Escape);
+        pause.onClick.AddListener(gameplay.PauseButtonPressed);
+
+        var bikeButtons = Ui.CreateRect(controls.transform, "BikeButtons", UiPlacement.Fill).gameObject;
+        gameplay.BikeButtons = bikeButtons;
+        HoldButton(bikeButtons.transform, "LeftButton", "<", UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 40f), new Vector2(210f, 210f)),
+            () => gameplay.Steer(-1f), () => gameplay.Steer(0f), KeyCode.LeftArrow, KeyCode.A);
+        HoldButton(bikeButtons.transform, "RightButton", ">", UiPlacement.At(Anchors.BottomLeft, new Vector2(280f, 40f), new Vector2(210f, 210f)),
+            () => gameplay.Steer(1f), () => gameplay.Steer(0f), KeyCode.RightArrow, KeyCode.D);
+        HoldButton(bikeButtons.transform, "BrakeButton", "BRAKE", UiPlacement.At(Anchors.BottomRight, new Vector2(-280f, 40f), new Vector2(210f, 210f)),
+            () => gameplay.Brake(true), () => gameplay.Brake(false), KeyCode.DownArrow, KeyCode.S);
+        HoldButton(bikeButtons.transform, "AccelerateButton", "GO", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 40f), new Vector2(210f, 210f)),
+            () => gameplay.Accelerate(1f), () => gameplay.Accelerate(0f), KeyCode.UpArrow, KeyCode.W);
+
+        var stuntButtons = Ui.CreateRect(controls.transform, "StuntsButtons", UiPlacement.Fill).gameObject;
+        gameplay.StuntsButtons = stuntButtons;
+        var gauge = Ui.CreatePanel(stuntButtons.transform, "BoosterGauge", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 275f), new Vector2(450f, 56f)), PanelColor);
+        gameplay.BossterFiller = Ui.CreateFilledImage(gauge, "BossterFiller", UiPlacement.Stretch(Vector2.Zero, Vector2.One, 6f), BoostColor, fillAmount: 1f);
+        gameplay.BossterFiller.raycastTarget = false;
+        Ui.CreateText(gauge, "BoosterLabel", UiPlacement.Fill, "BOOST", 34, color: new Color(0.05f, 0.12f, 0.22f), bold: true);
+    }
+
+    /// <summary>Black bars above and below while the cut-scene plays, and the skip button (Enter or Space).</summary>
+    private void BuildCutsceneOverlay(Gameplay gameplay)
+    {
+        var holder = Ui.CreateRect(Canvas, "CutSceneButton", UiPlacement.Fill).gameObject;
+        gameplay.CutSceneButton = holder;
+        var overlay = Ui.CreateRect(holder.transform, "CutsceneOverlay", UiPlacement.Fill).gameObject;
+        Ui.CreatePanel(overlay.transform, "TopBar", new Vector2(0f, 0.87f), Vector2.One, Color.black).raycastTarget = false;
+        Ui.CreatePanel(overlay.transform, "BottomBar", Vector2.Zero, new Vector2(1f, 0.13f), Color.black).raycastTarget = false;
+        SkipButton = LabelledButton(overlay.transform, "SkipButton", "SKIP >", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 18f), new Vector2(250f, 100f)),
+            44, new Color(1f, 1f, 1f, 0.2f), KeyCode.Return, KeyCode.Space);
+        overlay.SetActive(false);
+        CutsceneOverlay = overlay;
+    }
+
+    /// <summary>The minimap: a dark square in the top-right corner on its own canvas, tagged for the session to find.</summary>
+    private static GameObject BuildMinimap()
+    {
+        var canvas = Ui.CreateCanvas("MapCanvas", 1);
+        canvas.gameObject.tag = GameConstants.MapTag;
+        var frame = Ui.CreatePanel(canvas, "MapFrame", UiPlacement.At(Anchors.TopRight, new Vector2(-30f, -28f), new Vector2(300f, 300f)),
+            new Color(0.05f, 0.09f, 0.16f, 0.55f));
+        frame.raycastTarget = false;
+        var map = canvas.gameObject.AddComponent<Minimap>();
+        map.mapArea = frame.rectTransform;
+        return canvas.gameObject;
+    }
+
+    private static Button LabelledButton(Transform parent, string name, string label, UiPlacement placement, int fontSize, Color color,
+        params KeyCode[] keys)
+    {
+        var button = Ui.CreateButton(parent, name, null, placement, null, keys);
+        if (button.image is { } image) image.color = color;
+        Ui.CreateText(button, "Text", UiPlacement.Fill, label, fontSize, bold: true);
+        return button;
+    }
+
+    /// <summary>A button held down to ride: pressing runs <paramref name="down"/>, letting go runs <paramref name="up"/>.</summary>
+    private static void HoldButton(Transform parent, string name, string label, UiPlacement placement, Action down, Action up, params KeyCode[] keys)
+    {
+        var button = LabelledButton(parent, name, label, placement, label.Length > 2 ? 50 : 96, DriveButtonColor, keys);
+        button.onDown.AddListener(down);
+        button.onUp.AddListener(up);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Snowline.Session;
+
+public sealed partial class Gameplay
+{
+    /// <summary>The dialogs of the level scene.</summary>
+    public sealed partial class Dialogs
+    {
+        public GameObject? PauseMenu;
+        public GameObject? levelComplete;
+        public GameObject? levelFailed;
+        public GameObject? loadingScreen;
+        public GameObject? levelObjective;
+        public LevelSelection levelSelection = new();
+        public SettingsClass settings = new();
+    }
+}

@@ -1,0 +1,54 @@
+namespace Snowline.Session;
+
+public sealed partial class Gameplay
+{
+    /// <summary>Drive input of a full accelerate press is scaled by this, so it stays just below the boost drive.</summary>
+    public const float AcceleratePressScale = 1.112f;
+
+    /// <summary>The accelerate button: a forward press of 1 drives with 1 / 1.112 (0.8992806); braking values pass unscaled.</summary>
+    public void Accelerate(float val) => StartSequence(AccelerationDown(val));
+
+    /// <summary>The brake button, held (true) or released (false).</summary>
+    public void Brake(bool val)
+    {
+        if (hub is not null) hub.rearBrakeOn = val;
+        brakePressed = val;
+    }
+
+    /// <summary>The steering buttons: −1 left, 1 right, 0 straight.</summary>
+    public void Steer(float val)
+    {
+        if (hub is not null) hub.Horizontal = val;
+    }
+
+    private IEnumerator<Wait> AccelerationDown(float val)
+    {
+        if (hub is not null) hub.Vertical = val > 0f ? val / AcceleratePressScale : val;
+        yield return Wait.Frame;
+    }
+
+    /// <summary>
+    /// Holding the brake on a bike that stands still switches to reverse and keeps the drive input at a full press for
+    /// as long as the brake is held; letting go of the brake leaves reverse and stops driving.
+    /// </summary>
+    private void ApplyReverseRule()
+    {
+        var h = hub;
+        if (h is null) return;
+        if (brakePressed)
+        {
+            if (h.bikeSpeed == 0f)
+            {
+                h.reverse = true;
+                h.rearBrakeOn = false;
+            }
+            if (h.reverse) h.Vertical = 1f / AcceleratePressScale;
+            return;
+        }
+        if (h.reverse)
+        {
+            h.reverse = false;
+            h.Vertical = 0f;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Snowline.Engine;
+using Snowline.Engine.Diagnostics;
+using Snowline.Engine.Hosting;
+using Snowline.Engine.Storage;
+using Snowline.Engine.UI;
+using Snowline.Platform;
+using Snowline.Ride;
+using Snowline.Scenes;
+using Snowline.Session;
+using LevelTimer = Snowline.Session.Timer;
+
+namespace Snowline.Tests.Session;
+
+/// <summary>
+/// The "GamePlay" scene loaded headless on a fresh runtime with the given stored settings (an empty store is a fresh
+/// installation), with helpers to skip the cut-scene, dismiss the objective and reach the scene's objects by name.
+/// Nothing has run yet when it is made: the first frame starts the scene.
+/// </summary>
+internal sealed class LevelSceneRig
+{
+    public readonly HeadlessHost Host;
+
+    public LevelSceneRig(Action? storeSettings = null, bool resume = false)
+    {
+        Host = new HeadlessHost();
+        GameConstants.ResetForNewLaunch();
+        Gameplay.loadFromCheckpoint = resume;
+        StoredSettings.Use(new SettingsStore());
+        Log.Clear();
+        Analytics.Clear();
+        storeSettings?.Invoke();
+        SceneList.RegisterAll();
+        Runtime.LoadSceneNow(GameConstants.GamePlayScene);
+    }
+
+    public Gameplay Gameplay => EngineObject.FindObjectOfType<Gameplay>()!;
+
+    public controlHub Hub => Gameplay.hub!;
+
+    public LevelTimer Timer => LevelTimer.timerInstance!;
+
+    public CutsceneManager? Cutscene => EngineObject.FindObjectOfType<CutsceneManager>();
+
+    public GameObject Objective => Gameplay.dialogs.levelObjective!;
+
+    public static bool IsActive(string name) => GameObject.Find(name) is not null;
+
+    /// <summary>Clicks an active button by its object name, as a tap does.</summary>
+    public static void Click(string name)
+    {
+        var target = GameObject.Find(name) ?? throw new InvalidOperationException("no active object named " + name);
+        Assert.True(Runtime.Ui.Click(target), name + " did not take the click");
+    }
+
+    /// <summary>Runs the first frame, skips the cut-scene and runs until the objective dialog is open.</summary>
+    public void OpenObjective()
+    {
+        Host.Frame();
+        Click("SkipButton");
+        Assert.True(Host.RunUntil(() => Objective.activeSelf, 2f), "the objective dialog did not open");
+    }
+
+    /// <summary>Opens the objective and dismisses it: the ride runs at full speed afterwards.</summary>
+    public void StartRiding()
+    {
+        OpenObjective();
+        Click("ObjectiveOkButton");
+        Host.Frame();
+    }
+
+    /// <summary>Passes every checkpoint of the level at once, as the finish's trigger leaves the count.</summary>
+    public void PassAllCheckPoints() => Gameplay.currentCheckPoint = Gameplay.levels[Gameplay.currentLevel].checkPoints!.transform.childCount;
+}
