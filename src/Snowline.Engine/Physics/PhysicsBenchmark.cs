@@ -6,12 +6,17 @@ namespace Snowline.Engine.Physics;
 /// <summary>
 /// Physics alone, as in a ride: a bike-like body on two wheels driving circles over a 20,000-triangle terrain, an
 /// eleven-body ragdoll and twenty loose boxes that fell on it during the warm-up. Measures the physics step (wheels,
-/// forces, solver, poses, contact reports) after the warm-up. Resets the runtime before and after.
+/// forces, solver, poses, contact reports) after the warm-up, by which time the ragdoll and the boxes rest and sleep as
+/// they do in a ride. Resets the runtime before and after.
 /// </summary>
 public static class PhysicsBenchmark
 {
     public const int TerrainCells = 100;
-    public const int WarmupSteps = 400;
+    public const int WarmupSteps = 1000;
+
+    /// <summary>The settling figure covers steps 50 to 200 (1 s to 4 s): the code is compiled by then and the ragdoll
+    /// and the boxes are still falling and tumbling, all awake.</summary>
+    private const int SettlingFrom = 50, SettlingTo = 200;
 
     public static PhysicsBenchmarkResult Run(int steps)
     {
@@ -29,6 +34,7 @@ public static class PhysicsBenchmark
             float dt = Time.fixedDeltaTime;
             int total = WarmupSteps + steps;
             var times = new double[steps];
+            var settling = new double[SettlingTo - SettlingFrom];
             long allocatedBefore = 0;
             for (int i = 0; i < total; i++)
             {
@@ -40,13 +46,16 @@ public static class PhysicsBenchmark
                 physics.Step(dt);
                 physics.DeliverContacts();
                 long t1 = Stopwatch.GetTimestamp();
-                if (i >= WarmupSteps) times[i - WarmupSteps] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+                double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+                if (i >= WarmupSteps) times[i - WarmupSteps] = ms;
+                else if (i >= SettlingFrom && i < SettlingTo) settling[i - SettlingFrom] = ms;
             }
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             double mean = 0;
             foreach (var t in times) mean += t;
             mean /= steps;
             Array.Sort(times);
+            Array.Sort(settling);
             return new PhysicsBenchmarkResult(
                 steps,
                 WarmupSteps,
@@ -57,7 +66,8 @@ public static class PhysicsBenchmark
                 Percentile(times, 0.99),
                 times[^1],
                 mean,
-                (double)allocated / steps);
+                (double)allocated / steps,
+                Percentile(settling, 0.5));
         }
         finally
         {
