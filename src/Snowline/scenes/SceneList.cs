@@ -14,5 +14,6 @@ public static class SceneList
         Runtime.Scenes.Register(MainMenu, MainMenuScene.Build);
         Runtime.Scenes.Register(GamePlay, GamePlayScene.Build);
         Runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        Runtime.Scenes.Register(ShowcaseScene.HeavyName, ShowcaseScene.BuildHeavy);
     }
 }
