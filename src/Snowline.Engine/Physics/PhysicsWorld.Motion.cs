@@ -203,6 +203,12 @@ public sealed partial class PhysicsWorld
             }
             // a kinematic body that follows its object is drawn where the object is; only moves it was asked for are blended
             if (l.Body.MotionType == MotionType.Kinematic && !l.KinematicDriven) continue;
+            // game code placed the object since the last step (a frame without a step): the body goes there now
+            if (TransformMoved(l, l.Owner.transform, out var placed, out var placedRot))
+            {
+                Teleport(l, placed, placedRot);
+                continue;
+            }
             var p = Vector3.Lerp(l.PrevPos, l.CurPos, alpha);
             var q = l.PrevRot == l.CurRot ? l.CurRot : Quaternion.Slerp(l.PrevRot, l.CurRot, alpha);
             if (p == l.WrittenPos && q == l.WrittenRot) continue;

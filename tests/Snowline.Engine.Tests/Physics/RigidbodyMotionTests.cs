@@ -150,6 +150,23 @@ public sealed class RigidbodyMotionTests
     }
 
     [Fact]
+    public void TransformTeleport_OfAnInterpolatedBody_InAFrameWithoutAPhysicsStep_IsNotUndone()
+    {
+        var host = PhysicsTestKit.NewHost();
+        var rb = PhysicsTestKit.Floating(Vector3.Zero);
+        rb.interpolation = RigidbodyInterpolation.Interpolate;
+        rb.velocity = new Vector3(1f, 0f, 0f);
+        host.Steps(5);
+        for (int i = 0; i < 3; i++)
+        {
+            rb.transform.position = new Vector3(50f + i, 0f, 0f);
+            host.Frame(); // at 60 frames per second some frames run no 0.02 s step
+            Assert.InRange(rb.transform.position.X, 50f + i, 50f + i + 0.021f);
+            Assert.InRange(rb.position.X, 50f + i, 50f + i + 0.021f);
+        }
+    }
+
+    [Fact]
     public void FreezeRotation_LocalAxis_TorqueAboutItDoesNothing_OtherAxesStillTurn()
     {
         var host = PhysicsTestKit.NewHost();
