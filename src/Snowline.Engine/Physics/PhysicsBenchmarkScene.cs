@@ -63,7 +63,7 @@ internal static class PhysicsBenchmarkScene
         return w;
     }
 
-    /// <summary>An 80 cm-per-bone style humanoid of eleven bodies joined by character joints, standing with its feet at
+    /// <summary>A 1.8 m, 56 kg humanoid of eleven bodies joined by character joints, standing with its feet at
     /// <paramref name="feet"/>. Bones are nested the way a rig nests them, so parents are moved before their children.</summary>
     public static Rigidbody[] Ragdoll(Vector3 feet)
     {

@@ -55,8 +55,8 @@ public sealed partial class PhysicsWorld
         var v0 = body.Velocity.ToV();
         var w0 = body.AngularVelocity.ToV();
         var g = Gravity;
-        float gMag = g.Length();
-        var gDir = gMag > 0f ? g / gMag : -Vector3.UnitY;
+        // the suspension carries the weight it holds; a body without gravity has none
+        float gMag = rb.useGravity ? g.Length() : 0f;
         // the tyres work on the velocity the body will have at the end of the step, gravity included
         var gravityStep = rb.useGravity ? g * dt : Vector3.Zero;
         var v = v0 + gravityStep;
@@ -76,7 +76,6 @@ public sealed partial class PhysicsWorld
         SprungMass.Compute(link);
 
         // 1–4: ground, suspension, tyre axes and slips
-        float cosTilt = MathF.Max(0f, Vector3.Dot(up, -gDir));
         foreach (var wheel in wheels)
         {
             float sd = MathF.Max(0f, wheel.suspensionDistance);
@@ -109,7 +108,7 @@ public sealed partial class PhysicsWorld
             float held = MathF.Min(ms, 1f / InverseMassAlong(link, q, rWheel, up));
             float k = MathF.Min(MathF.Max(0f, spring.spring), SpringStability * held / (dt * dt));
             float c = MathF.Min(MathF.Max(0f, spring.damper), SpringStability * held / dt);
-            float force = MathF.Max(0f, ms * gMag * cosTilt + k * (x - x0) + c * compressionSpeed);
+            float force = MathF.Max(0f, ms * gMag + k * (x - x0) + c * compressionSpeed);
 
             var apply = hit.point + up * wheel.forceAppPointDistance;
             wheel.ApplyPoint = apply;

@@ -84,6 +84,33 @@ public sealed class WheelColliderTests
         foreach (var w in wheels) Assert.True(MathF.Abs(w.rpm) < 0.5f);
     }
 
+    [Theory]
+    [InlineData(600f, false)]
+    [InlineData(0f, true)]
+    public void Cart_OnASlope_HoldsOnItsBrakes_AndRollsDownWithout(float brake, bool rolls)
+    {
+        var run = new PhysicsRunner();
+        var slope = new GameObject("slope");
+        slope.transform.rotation = Rotation.Euler(-10f, 0f, 0f); // rises toward +z
+        slope.transform.position = new Vector3(0f, -0.5f, 0f);
+        slope.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
+        var cart = WheelTestRigs.Cart(out var wheels, y: 0.6f);
+        cart.transform.rotation = slope.transform.rotation;
+        foreach (var w in wheels) w.brakeTorque = brake;
+        run.Host.PhysicsSeconds(1f);
+        var settled = cart.position;
+        run.Host.PhysicsSeconds(3f);
+
+        float moved = Vector3.Distance(settled, cart.position);
+        if (rolls)
+        {
+            Assert.True(cart.position.Z < settled.Z - 3f, $"it rolled only {moved} m");
+            return;
+        }
+        Assert.True(moved < 0.01f, $"it crept {moved} m");
+        Assert.True(cart.velocity.Length() < 0.01f);
+    }
+
     [Fact]
     public void BrakeTorque_OnAWheelInTheAir_StopsItsSpin()
     {
