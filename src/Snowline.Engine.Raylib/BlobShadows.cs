@@ -35,6 +35,13 @@ internal sealed class BlobShadows : IDisposable
     /// <summary>The nearest collider without a rigid body straight below the point.</summary>
     public static bool StaticColliders(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal)
     {
+        // A ray exactly along a terrain grid line can slip between two triangles; a second one a hair aside cannot.
+        return StaticBelow(from, maxDistance, out point, out normal)
+            || StaticBelow(from + new Vector3(0.0137f, 0f, 0.0071f), maxDistance, out point, out normal);
+    }
+
+    private static bool StaticBelow(Vector3 from, float maxDistance, out Vector3 point, out Vector3 normal)
+    {
         int n = Physics.Physics.RaycastNonAlloc(from, -Vector3.UnitY, Hits, maxDistance);
         for (int i = 0; i < n; i++)
         {

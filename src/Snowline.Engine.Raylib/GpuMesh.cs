@@ -122,7 +122,7 @@ internal sealed unsafe class GpuMesh
         var part = new RlMesh(vCap, tCap);
         Allocate(ref part, colors);
         WriteVertices(ref part, mesh, 0, n, null);
-        WriteIndices(part.Indices, mesh.triangles, 0, tris, null);
+        WriteIndices(part.Indices, mesh.triangles, 0, tris);
         Raylib_cs.Raylib.UploadMesh(ref part, dynamic);
         SetParts(part, tris);
         _dynamic = dynamic;
@@ -135,7 +135,7 @@ internal sealed unsafe class GpuMesh
     {
         ref var part = ref _parts[0];
         WriteVertices(ref part, mesh, 0, n, null);
-        WriteIndices(part.Indices, mesh.triangles, 0, tris, null);
+        WriteIndices(part.Indices, mesh.triangles, 0, tris);
         Raylib_cs.Raylib.UpdateMeshBuffer(part, RlMesh.VboIdIndexVertices, part.Vertices, n * 12, 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(part, RlMesh.VboIdIndexTexCoords, part.TexCoords, n * 8, 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(part, RlMesh.VboIdIndexNormals, part.Normals, n * 12, 0);
@@ -144,64 +144,25 @@ internal sealed unsafe class GpuMesh
         _partTriangles[0] = tris;
     }
 
-    /// <summary>Cuts a big static mesh into parts of at most 65,535 vertices, keeping triangles whole and in order.</summary>
+    /// <summary>Uploads a big static mesh as parts of at most 65,535 vertices (see <see cref="MeshParts"/>).</summary>
     private void UploadSplit(Rendering.Mesh mesh, bool colors)
     {
-        int n = mesh.vertexCount;
-        int tris = mesh.triangles.Length / 3;
-        var src = mesh.triangles;
-        var stamp = new int[n];
-        var local = new int[n];
-        Array.Fill(stamp, -1);
-        var partVertices = new List<int>(MaxVerticesPerPart);
-        var parts = new List<(RlMesh Mesh, int Triangles)>();
-        int partId = 0, firstTri = 0;
-
-        for (int t = 0; t <= tris; t++)
+        var plan = MeshParts.Split(mesh.triangles, mesh.vertexCount, MaxVerticesPerPart);
+        _parts = new RlMesh[plan.Count];
+        _partTriangles = new int[plan.Count];
+        for (int i = 0; i < plan.Count; i++)
         {
-            bool flush = t == tris;
-            if (!flush)
-            {
-                int fresh = 0;
-                for (int k = 0; k < 3; k++)
-                {
-                    int v = src[t * 3 + k];
-                    if (stamp[v] != partId) fresh++;
-                }
-                flush = partVertices.Count + fresh > MaxVerticesPerPart;
-            }
-            if (flush && t > firstTri)
-            {
-                int count = t - firstTri;
-                var part = new RlMesh(partVertices.Count, count);
-                Allocate(ref part, colors);
-                WriteVertices(ref part, mesh, 0, partVertices.Count, partVertices);
-                WriteIndices(part.Indices, src, firstTri, count, local);
-                Raylib_cs.Raylib.UploadMesh(ref part, false);
-                parts.Add((part, count));
-                partId++;
-                partVertices.Clear();
-                firstTri = t;
-            }
-            if (t == tris) break;
-            for (int k = 0; k < 3; k++)
-            {
-                int v = src[t * 3 + k];
-                if (stamp[v] == partId) continue;
-                stamp[v] = partId;
-                local[v] = partVertices.Count;
-                partVertices.Add(v);
-            }
+            var (sourceVertices, triangles) = plan[i];
+            int count = triangles.Length / 3;
+            var part = new RlMesh(sourceVertices.Length, count);
+            Allocate(ref part, colors);
+            WriteVertices(ref part, mesh, 0, sourceVertices.Length, sourceVertices);
+            WriteIndices(part.Indices, triangles, 0, count);
+            Raylib_cs.Raylib.UploadMesh(ref part, false);
+            _parts[i] = part;
+            _partTriangles[i] = count;
         }
-
-        _parts = new RlMesh[parts.Count];
-        _partTriangles = new int[parts.Count];
-        for (int i = 0; i < parts.Count; i++)
-        {
-            _parts[i] = parts[i].Mesh;
-            _partTriangles[i] = parts[i].Triangles;
-        }
-        _partCount = parts.Count;
+        _partCount = plan.Count;
         _dynamic = false;
         _hasColors = colors;
     }
@@ -216,7 +177,7 @@ internal sealed unsafe class GpuMesh
     }
 
     /// <summary>Copies vertices [first, first + count) of the mesh, or the listed vertices, into the part's buffers.</summary>
-    private static void WriteVertices(ref RlMesh part, Rendering.Mesh mesh, int first, int count, List<int>? pick)
+    private static void WriteVertices(ref RlMesh part, Rendering.Mesh mesh, int first, int count, int[]? pick)
     {
         var pos = part.VerticesAs<Vector3>();
         var uv = part.TexCoordsAs<Vector2>();
@@ -245,20 +206,13 @@ internal sealed unsafe class GpuMesh
         }
     }
 
-    private static void WriteIndices(ushort* destination, int[] triangles, int firstTriangle, int count, int[]? remap)
+    private static void WriteIndices(ushort* destination, int[] triangles, int firstTriangle, int count)
     {
         var dst = new Span<ushort>(destination, count * 3);
         for (int t = 0; t < count; t++)
         {
             int s = (firstTriangle + t) * 3;
-            int a = triangles[s], b = triangles[s + 1], c = triangles[s + 2];
-            if (remap is not null)
-            {
-                a = remap[a];
-                b = remap[b];
-                c = remap[c];
-            }
-            RaylibSpace.WriteTriangle(dst, t * 3, a, b, c);
+            RaylibSpace.WriteTriangle(dst, t * 3, triangles[s], triangles[s + 1], triangles[s + 2]);
         }
     }
 

@@ -122,6 +122,14 @@ public static class ShowcaseScene
         var glass = new Material(new Color(0.6f, 0.85f, 1f, 0.45f), "Ice") { transparent = true };
         Place("IceBlock", MeshBuilder.Box(new Vector3(1.6f, 2.4f, 1.6f)), glass, new Vector3(2.2f, 1.2f, -2.2f));
 
+        // A flag waving on a pole: its mesh is rewritten every frame.
+        Place("FlagPole", MeshBuilder.Cylinder(0.06f, 4f, 10), new Material(new Color(0.3f, 0.3f, 0.32f), "Pole"), new Vector3(-7.5f, 2f, 0.5f));
+        var flagMesh = MeshBuilder.Plane(2.4f, 1.4f, new Color(0.9f, 0.15f, 0.2f), 16, 8);
+        flagMesh.IsDynamic = true;
+        var flag = Place("Flag", flagMesh, new Material(Color.white, "Flag") { doubleSided = true }, new Vector3(-6.3f, 3.3f, 0.5f));
+        flag.transform.rotation = Rotation.Euler(new Vector3(-90f, 0f, 0f));
+        flag.AddComponent<Waver>();
+
         // The fountain's basin and the lamp post that carries the point light.
         Place("Basin", MeshBuilder.Torus(1.5f, 0.3f, 32, 10), new Material(new Color(0.55f, 0.57f, 0.62f), "Stone"), new Vector3(0f, 0.3f, 0f))
             .transform.rotation = Rotation.Euler(new Vector3(0f, 0f, 90f));
@@ -349,6 +357,35 @@ public static class ShowcaseScene
             if (degreesPerSecond != Vector3.Zero) transform.Rotate(degreesPerSecond * Time.deltaTime, Space.Self);
             if (bobHeight != 0f)
                 transform.position = _home + new Vector3(0f, bobHeight * 0.5f * (1f + MathF.Sin(_t * bobSpeed * MathF.PI)), 0f);
+        }
+    }
+
+    /// <summary>Ripples its mesh like cloth in the wind, rewriting the vertices in place every frame.</summary>
+    internal sealed class Waver : Behaviour
+    {
+        private Mesh? _mesh;
+        private Vector3[] _rest = [];
+        private float _t;
+
+        protected override void Start()
+        {
+            _mesh = GetComponent<MeshRenderer>()?.mesh;
+            if (_mesh is not null) _rest = (Vector3[])_mesh.vertices.Clone();
+        }
+
+        protected override void Update()
+        {
+            if (_mesh is null) return;
+            _t += Time.deltaTime;
+            var v = _mesh.vertices;
+            for (int i = 0; i < v.Length; i++)
+            {
+                var r = _rest[i];
+                // The edge at the pole (smallest x) stays still; the free end flaps the most.
+                float reach = (r.X + 1.2f) / 2.4f;
+                v[i] = new Vector3(r.X, 0.18f * reach * MathF.Sin(r.X * 2.6f - _t * 5f) + 0.05f * MathF.Sin(r.Z * 3f + _t * 3f), r.Z);
+            }
+            _mesh.RecalculateNormals();
         }
     }
 
