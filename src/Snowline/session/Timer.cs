@@ -46,6 +46,8 @@ public sealed class Timer : Behaviour
     protected override void Start()
     {
         remaningTime = GameConstants.levelTime;
+        // Every label the countdown will show is made now, so counting down makes no garbage.
+        for (float shown = MathF.Min(remaningTime, 3599f); shown > -1f; shown -= 1f) FormatMinutesSeconds(shown);
         if (timeField is not null) timeField.text = FormatMinutesSeconds(0f);
         instance = FindObjectOfType<Gameplay>();
         Log.Info("TIme remaining" + remaningTime.ToString(CultureInfo.InvariantCulture));
