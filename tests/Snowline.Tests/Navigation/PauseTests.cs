@@ -1,0 +1,49 @@
+using Snowline.Engine;
+using Snowline.Tests.Checkpoints;
+
+namespace Snowline.Tests.Navigation;
+
+public sealed class PauseTests
+{
+    [Fact]
+    public void Pause_ThenResume_HoldsTimeBehindThePauseMenuAndRidesOnAtFullSpeed()
+    {
+        var rig = new CourseRig();
+        rig.StartRiding();
+        var session = CourseRig.Gameplay;
+
+        session.PauseButtonPressed();
+        rig.Host.Frame();
+
+        Assert.True(session.dialogs.PauseMenu!.activeSelf);
+        Assert.False(session.BikeButtons!.activeSelf);
+        Assert.False(session.StuntsButtons!.activeSelf);
+        Assert.False(session.controls!.activeSelf);
+        Assert.Equal(0.00001f, Time.timeScale);
+
+        session.ResumeButtonPressed();
+        rig.Host.Frame();
+
+        Assert.False(session.dialogs.PauseMenu.activeSelf);
+        Assert.True(session.BikeButtons.activeSelf);
+        Assert.True(session.StuntsButtons.activeSelf);
+        Assert.True(session.controls.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Resume_OfAPauseOverTheObjective_LetsTimeRunWithTheObjectiveStillOpen()
+    {
+        var rig = new CourseRig();
+        rig.Host.Frame();
+        var session = CourseRig.Gameplay;
+        session.HideAllCheckPoints();
+        Assert.True(rig.Host.RunUntil(() => session.dialogs.levelObjective!.activeSelf, 2f));
+
+        session.PauseButtonPressed();
+        session.ResumeButtonPressed();
+
+        Assert.True(session.dialogs.levelObjective!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
