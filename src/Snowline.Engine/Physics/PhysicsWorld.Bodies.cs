@@ -199,11 +199,14 @@ public sealed partial class PhysicsWorld
                 ? [new TransformedShape(inner, center)]
                 : [new TransformedShape(inner, center, JMatrix.CreateFromQuaternion(shapeRot.ToJ()))];
         }
-        body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         link.StaticPos = ct.position;
         link.StaticRot = ct.rotation;
         body.Orientation = link.StaticRot.ToJ();
         body.Position = link.StaticPos.ToJ();
+        body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        // a new body counts as awake for a second, and Jitter refits every shape of an awake one each step:
+        // 20,000 track triangles would cost milliseconds per step, so geometry that just appeared sleeps at once
+        if (body.Island is { } island) _world.ForceSleepIsland(island);
         var a = new ColliderAttachment(c, link, ++_nextAttachmentId) { Shapes = shapes };
         link.Colliders.Add(a);
         if (c.isTrigger) link.TriggerCount++;
