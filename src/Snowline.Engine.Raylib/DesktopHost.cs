@@ -37,8 +37,16 @@ public static class DesktopHost
             return 2;
         }
 
-        Runtime.Reset();
-        GameWindow.Open(options);
+        // The runtime is left as the caller set it up (seed, settings, build list): this is a fresh process.
+        try
+        {
+            GameWindow.Open(options);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("snowline: " + e.Message);
+            return DisplayCheck.NoDisplayExitCode;
+        }
         int frames = 0;
         try
         {
