@@ -61,43 +61,56 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
     [WindowFact(needsPointer: true)]
     public void Showcase_RealPointerClickOnTheButton_IsCounted()
     {
-        using var game = StartShowcase("--frames", "1200");
+        using var game = StartShowcase("--frames", "3600");
         var x = new XDo(_display.Require());
         var window = x.WaitForWindow(Patience);
         Assert.True(game.WaitForOutput("Window open", Patience), game.Output);
         var (width, height) = WindowSize(game.Output);
-        Thread.Sleep(1000);
 
         // The button's centre is given in the 1920×1080 layout, from the bottom-left; a 16:9 window scales it evenly.
         float scale = width / 1920f;
         int px = (int)(ShowcaseScene.ButtonCentreX * scale);
         int py = height - (int)(ShowcaseScene.ButtonCentreY * scale);
-        x.Click(window, px, py);
-        Assert.True(game.WaitForOutput(ShowcaseScene.ClickLogText + "1", TimeSpan.FromSeconds(15)), "the click was not seen:\n" + game.Output);
+        // A click that arrives while the scene is still being built finds no button yet: try again a few times.
+        bool seen = false;
+        for (int attempt = 0; attempt < 6 && !seen; attempt++)
+        {
+            x.Click(window, px, py);
+            seen = game.WaitForOutput(ShowcaseScene.ClickLogText + "1", TimeSpan.FromSeconds(4));
+        }
+        Assert.True(seen, "the click was not seen:\n" + game.Output);
 
         // A click beside the button does nothing.
-        x.Click(window, width / 2, height / 2);
         Thread.Sleep(500);
-        Assert.DoesNotContain(ShowcaseScene.ClickLogText + "2", game.Output, StringComparison.Ordinal);
+        int clicks = Occurrences(game.Output, ShowcaseScene.ClickLogText);
+        x.Click(window, width / 2, height / 2);
+        Thread.Sleep(1000);
+        Assert.Equal(clicks, Occurrences(game.Output, ShowcaseScene.ClickLogText));
     }
 
     [WindowFact(needsPointer: true)]
     public void CaptureScreen_KeyK_SavesAScreenshotAtFourTimesTheWindowSize()
     {
-        using var game = StartShowcase("--frames", "1200");
+        using var game = StartShowcase("--frames", "3600");
         var x = new XDo(_display.Require());
         var window = x.WaitForWindow(Patience);
         Assert.True(game.WaitForOutput("Window open", Patience), game.Output);
         var (width, height) = WindowSize(game.Output);
-        Thread.Sleep(1000);
 
-        x.Tap(window, "k");
-        Assert.True(game.WaitForOutput("Screenshot saved", TimeSpan.FromSeconds(30)), "no screenshot:\n" + game.Output);
+        bool saved = false;
+        for (int attempt = 0; attempt < 6 && !saved; attempt++)
+        {
+            x.Tap(window, "k");
+            saved = game.WaitForOutput("Screenshot saved", TimeSpan.FromSeconds(5));
+        }
+        Assert.True(saved, "no screenshot:\n" + game.Output);
+        Thread.Sleep(1000);
 
         string file = Path.Combine(_data.FullName, "Screenshot1.png");
         Assert.True(File.Exists(file), game.Output);
         Assert.Equal((width * 4, height * 4), PngImage.ReadSize(file));
-        Assert.Equal(2, new SettingsStore(Path.Combine(_data.FullName, SettingsStore.DefaultFileName)).GetInt("Screenshot", 0));
+        int taken = Occurrences(game.Output, "Screenshot saved");
+        Assert.Equal(taken + 1, new SettingsStore(Path.Combine(_data.FullName, SettingsStore.DefaultFileName)).GetInt("Screenshot", 0));
     }
 
     [Fact]
@@ -109,6 +122,13 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
         Assert.Equal(DisplayCheck.NoDisplayExitCode, game.ExitCode);
         Assert.Contains(DisplayCheck.NoDisplayMessage, game.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
+    }
+
+    private static int Occurrences(string text, string part)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     private static (int Width, int Height) WindowSize(string output)
