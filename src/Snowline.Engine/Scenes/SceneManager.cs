@@ -108,6 +108,8 @@ public sealed class SceneManager
         var scene = new Scene(name, index);
         activeScene = scene;
         Runtime.Time.OnLevelLoaded();
+        // Each scene sets its own sky, ambient and fog; none inherits the previous scene's.
+        Rendering.RenderSettings.ResetToDefaults();
         _building = scene;
         Runtime.Lifecycle.BeginBatch();
         try
