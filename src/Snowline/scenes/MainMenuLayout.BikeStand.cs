@@ -10,9 +10,9 @@ namespace Snowline.Scenes;
 internal static partial class MainMenuLayout
 {
     /// <summary>Where the camera of the menu stands and what it looks at: the bike on its stand.</summary>
-    public static readonly Vector3 MenuCameraPosition = new(0.8f, 1.2f, -2.4f);
+    public static readonly Vector3 MenuCameraPosition = new(1f, 1.15f, -3f);
 
-    public static readonly Vector3 StandCentre = new(0f, 0.55f, 0f);
+    public static readonly Vector3 StandCentre = new(0f, 0.75f, 0f);
 
     private static readonly Vector3 BikesRest = new(0f, 0.2f, 0f);
 
@@ -24,8 +24,8 @@ internal static partial class MainMenuLayout
     public static void BuildBikeStand(MainMenu menu)
     {
         var platform = new Material(Color.white, "Stand");
-        Place("Stand", MeshBuilder.Cylinder(1.25f, 0.2f, 48, new Color(0.3f, 0.36f, 0.46f)), platform, new Vector3(0f, 0.1f, 0f), castShadows: true);
-        Place("StandRim", MeshBuilder.Torus(1.25f, 0.04f, 48, 8, new Color(0.95f, 0.7f, 0.25f)), platform, new Vector3(0f, 0.2f, 0f))
+        Place("Stand", MeshBuilder.Cylinder(1.05f, 0.2f, 48, new Color(0.3f, 0.36f, 0.46f)), platform, new Vector3(0f, 0.1f, 0f), castShadows: true);
+        Place("StandRim", MeshBuilder.Torus(1.05f, 0.04f, 48, 8, new Color(0.95f, 0.7f, 0.25f)), platform, new Vector3(0f, 0.2f, 0f))
             .transform.rotation = Rotation.Euler(new Vector3(0f, 0f, 90f));
 
         var bicycles = new GameObject("Bicycles");

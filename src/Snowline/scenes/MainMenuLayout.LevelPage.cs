@@ -28,7 +28,9 @@ internal static partial class MainMenuLayout
             menu.bicycles?.SetActive(true);
         }, "Home", KeyCode.Home);
 
-        var levels = Ui.CreateRect(page, "Levels", UiPlacement.Centered(new Vector2(0f, -70f), new Vector2(1500f, 560f)));
+        // The entries slide in to the middle of their area (the slide ends at the container's own position 0, 0).
+        var area = Ui.CreateRect(page, "LevelsArea", UiPlacement.Centered(new Vector2(0f, -110f), new Vector2(1500f, 560f)));
+        var levels = Ui.CreateRect(area, "Levels", UiPlacement.Fill);
         menu.levels = levels.gameObject;
         for (int i = 0; i < LevelEntryCount; i++) BuildLevelEntry(context, levels, i);
         var layout = levels.gameObject.AddComponent<LevelCardLayout>();
@@ -39,7 +41,7 @@ internal static partial class MainMenuLayout
             int difficulty = d;
             float x = (d - 1.5f) * 330f;
             var button = MakeButton(context, page, GroupNames[d] + "Button", GroupNames[d],
-                UiPlacement.At(Anchors.TopCenter, new Vector2(x, -190f), new Vector2(300f, 90f)), GroupColors[d], () =>
+                UiPlacement.At(Anchors.TopCenter, new Vector2(x, -170f), new Vector2(300f, 90f)), GroupColors[d], () =>
                 {
                     menu.LevelDifficultyButtonPressed(difficulty);
                     // The arrows go on from the group's first card.
@@ -55,13 +57,13 @@ internal static partial class MainMenuLayout
         menu.hardLevels = groups[2];
         menu.impossibleLevels = groups[3];
 
-        menu.PreviousLevelButton = MakeButton(context, page, "PreviousLevelButton", "<", UiPlacement.At(Anchors.MiddleLeft, new Vector2(50f, -70f), new Vector2(120f, 170f)),
+        menu.PreviousLevelButton = MakeButton(context, page, "PreviousLevelButton", "<", UiPlacement.At(Anchors.MiddleLeft, new Vector2(50f, -110f), new Vector2(120f, 170f)),
             Blue, () =>
             {
                 layout.FocusOn(menu.levelVisible);
                 menu.Left();
             }, "Left", KeyCode.LeftArrow).gameObject;
-        menu.NextLevelButton = MakeButton(context, page, "NextLevelButton", ">", UiPlacement.At(Anchors.MiddleRight, new Vector2(-50f, -70f), new Vector2(120f, 170f)),
+        menu.NextLevelButton = MakeButton(context, page, "NextLevelButton", ">", UiPlacement.At(Anchors.MiddleRight, new Vector2(-50f, -110f), new Vector2(120f, 170f)),
             Blue, () =>
             {
                 layout.FocusOn(menu.levelVisible);
@@ -90,11 +92,11 @@ internal static partial class MainMenuLayout
             (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 96, TextAnchor.MiddleCenter, Color.white, bold: true);
         Ui.CreateText(number, "KeyHint", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, -42f), new Vector2(240f, 36f)),
             "Key " + ((slot + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture), 26, color: new Color(1f, 1f, 1f, 0.8f));
-        var lockOverlay = Ui.CreatePanel(entry, "Lock", UiPlacement.Fill, new Color(0.05f, 0.07f, 0.12f, 0.72f));
+        var lockOverlay = Ui.CreatePanel(entry, "Lock", UiPlacement.Fill, new Color(0.05f, 0.07f, 0.12f, 0.82f));
         lockOverlay.raycastTarget = false;
         var padlock = Ui.CreateImage(lockOverlay, "Padlock", UiPlacement.Centered(new Vector2(0f, 14f), new Vector2(80f, 100f)), Color.white, MenuPaintings.Padlock);
         padlock.raycastTarget = false;
-        Ui.CreateText(lockOverlay, "LockedText", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 8f), new Vector2(240f, 40f)), "Locked", 28,
+        Ui.CreateText(lockOverlay, "LockedText", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -6f), new Vector2(240f, 40f)), "Locked", 28,
             color: new Color(0.85f, 0.88f, 0.95f));
         entry.gameObject.SetActive(index < MainMenu.LevelsPerGroup);
     }

@@ -30,27 +30,27 @@ internal static partial class MainMenuLayout
         Ui.CreateText(page, "Subtitle", UiPlacement.At(Anchors.TopLeft, new Vector2(118f, -250f), new Vector2(900f, 60f)),
             "Stunt rides on snowy trails", 44, TextAnchor.MiddleLeft, new Color(0.88f, 0.94f, 1f));
 
-        float y = -360f;
+        float y = -340f;
         MainButton("StartButton", "Play", Orange, () =>
         {
             menu.mode = 0;
             menu.PlayGame();
-        }, "Enter", 120f, KeyCode.Return);
+        }, "Enter", 116f, KeyCode.Return);
         MainButton("FreeRideButton", "Free ride", Blue, () =>
         {
             menu.ModeSelected(1);
             menu.mainMenuObj?.SetActive(false);
             menu.bicycles?.SetActive(true);
-        }, "F", 100f, KeyCode.F);
-        MainButton("RateButton", "Rate us", Blue, menu.NewRateUs, "R", 100f, KeyCode.R);
-        MainButton("MoreGamesButton", "More games", Blue, menu.NewMoreApps, "M", 100f, KeyCode.M);
-        MainButton("AboutButton", "About", Slate, () => menu.aboutUsDialogObj?.SetActive(true), "A", 100f, KeyCode.A);
-        MainButton("ExitButton", "Exit", Red, menu.Exit, "Esc", 100f, KeyCode.Escape);
+        }, "F", 96f, KeyCode.F);
+        MainButton("RateButton", "Rate us", Blue, menu.NewRateUs, "R", 96f, KeyCode.R);
+        MainButton("MoreGamesButton", "More games", Blue, menu.NewMoreApps, "M", 96f, KeyCode.M);
+        MainButton("AboutButton", "About", Slate, () => menu.aboutUsDialogObj?.SetActive(true), "A", 96f, KeyCode.A);
+        MainButton("ExitButton", "Exit", Red, menu.Exit, "Esc", 96f, KeyCode.Escape);
 
         void MainButton(string name, string label, Color color, Action action, string hint, float height, KeyCode key)
         {
             MakeButton(context, page, name, label, UiPlacement.At(Anchors.TopLeft, new Vector2(110f, y), new Vector2(560f, height)), color, action, hint, key);
-            y -= height + 22f;
+            y -= height + 18f;
         }
     }
 
@@ -60,6 +60,8 @@ internal static partial class MainMenuLayout
         var page = Ui.CreateRect(canvas, "BikePage", UiPlacement.Fill);
         menu.vehicleSelectionObj = page.gameObject;
 
+        var banner = Ui.CreatePanel(page, "BikePageBanner", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -40f), new Vector2(900f, 110f)), new Color(0.02f, 0.06f, 0.15f, 0.6f));
+        banner.raycastTarget = false;
         MakeTitle(page, "BikePageTitle", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -40f), new Vector2(1100f, 110f)), "Choose your bike", 76);
         MakeButton(context, page, "BikeBackButton", "Back", UiPlacement.At(Anchors.TopLeft, new Vector2(40f, -40f), new Vector2(240f, 96f)), Slate, () =>
         {
@@ -89,8 +91,8 @@ internal static partial class MainMenuLayout
         menu.buyText = Ui.CreateText(page, "PriceLabel", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 225f), new Vector2(700f, 80f)),
             "", 56, TextAnchor.MiddleCenter, Gold, bold: true);
         var buttons = Ui.CreateRect(page, "BikeButtons", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 70f), new Vector2(520f, 140f)));
-        menu.BuyButton = MakeButton(context, buttons, "BuyButton", "Buy", UiPlacement.Fill, Green, menu.BuyVehicle, "Enter / B", KeyCode.Return, KeyCode.B).gameObject;
-        MakeButton(context, buttons, MainMenu.PlayButtonName, "Ride", UiPlacement.Fill, Orange, () =>
+        menu.BuyButton = MakeButton(context, buttons, "BuyButton", "Buy", UiPlacement.Centered(Vector2.Zero, new Vector2(520f, 140f)), Green, menu.BuyVehicle, "Enter / B", KeyCode.Return, KeyCode.B).gameObject;
+        MakeButton(context, buttons, MainMenu.PlayButtonName, "Ride", UiPlacement.Centered(Vector2.Zero, new Vector2(520f, 140f)), Orange, () =>
         {
             if (menu.mode != 0) menu.FreeRideSelected();
             else menu.BikeSelected();

@@ -27,7 +27,7 @@ internal static partial class MainMenuLayout
         private static readonly Palette[] Palettes =
         [
             new(Color.FromHex(0x41336B), Color.FromHex(0xF6A66B), Color.FromHex(0x9C7FB0), Color.FromHex(0x6D5A93), Color.FromHex(0x4B3F72),
-                Color.FromHex(0xFFF1E8), Color.FromHex(0xC9B3D6), Color.FromHex(0x2D2A4A), Color.FromHex(0xFFE2A8), 0.72f, 0.52f, false),
+                Color.FromHex(0xFFF1E8), Color.FromHex(0xC9B3D6), Color.FromHex(0x2D2A4A), Color.FromHex(0xFFE2A8), 0.72f, 0.3f, false),
             new(Color.FromHex(0x2F6FD0), Color.FromHex(0xBFE3FF), Color.FromHex(0xA9C7E8), Color.FromHex(0x7FA3CF), Color.FromHex(0x5A7FAF),
                 Color.FromHex(0xFFFFFF), Color.FromHex(0xBFD4EE), Color.FromHex(0x1F4D3A), Color.FromHex(0xFFFDF0), 0.2f, 0.16f, false),
             new(Color.FromHex(0x050B1F), Color.FromHex(0x1D3460), Color.FromHex(0x2B4570), Color.FromHex(0x22385E), Color.FromHex(0x182A4A),
@@ -46,11 +46,11 @@ internal static partial class MainMenuLayout
                 var phase = new float[4];
                 for (int k = 0; k < 4; k++)
                 {
-                    amp[k] = (0.09f - l * 0.02f) / (k + 1) * (0.6f + (float)random.NextDouble() * 0.8f);
+                    amp[k] = (0.16f - l * 0.04f) / (k + 1) * (0.6f + (float)random.NextDouble() * 0.8f);
                     freq[k] = (2f + l * 1.5f) * (k + 1) * (0.7f + (float)random.NextDouble() * 0.6f);
                     phase[k] = (float)random.NextDouble() * MathF.Tau;
                 }
-                layers[l] = (0.42f + l * 0.1f, amp, freq, phase, l == 0 ? p.Far : l == 1 ? p.Middle : p.Near);
+                layers[l] = (0.5f + l * 0.09f, amp, freq, phase, l == 0 ? p.Far : l == 1 ? p.Middle : p.Near);
             }
 
             var pixels = new byte[Width * Height * 4];
@@ -66,7 +66,8 @@ internal static partial class MainMenuLayout
                     {
                         var layer = layers[l];
                         float ridge = layer.Base;
-                        for (int k = 0; k < 4; k++) ridge -= layer.Amp[k] * MathF.Abs(MathF.Sin(u * layer.Freq[k] + layer.Phase[k]));
+                        // 1 - |sin| gives sharp peaks and round valleys.
+                        for (int k = 0; k < 4; k++) ridge -= layer.Amp[k] * (1f - MathF.Abs(MathF.Sin(u * layer.Freq[k] + layer.Phase[k])));
                         if (v < ridge) continue;
                         // Snow on the upper part of every ridge, the rock showing lower down.
                         float depth = (v - ridge) / 0.12f;
@@ -138,8 +139,8 @@ internal static partial class MainMenuLayout
                     float dx = x + 0.5f - size / 2f, dy = y + 0.5f - size / 2f;
                     float d = MathF.Sqrt(dx * dx + dy * dy);
                     float alpha = Math.Clamp(size / 2f - 1f - d, 0f, 1f);
-                    float shade = d > 24f ? 0.75f : d > 21f ? 1f : 0.9f + 0.1f * (-dy / 21f);
-                    if (d < 14f && MathF.Abs(dx + dy * 0.2f) < 3.5f) shade = 1f;
+                    // A rim, a raised ring and a face lit from the top.
+                    float shade = d > 27f ? 0.72f : d > 24f ? 1f : d > 18f && d < 20.5f ? 0.8f : 0.88f - 0.1f * (dy / 24f);
                     Put(pixels, x, y, new Color(shade, shade, shade, alpha), size);
                 }
             }

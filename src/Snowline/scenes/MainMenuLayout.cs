@@ -17,7 +17,7 @@ internal static partial class MainMenuLayout
     public static readonly Color Red = Color.FromHex(0xC53030);
     public static readonly Color Slate = Color.FromHex(0x4A5568);
     public static readonly Color Gold = Color.FromHex(0xF6C343);
-    public static readonly Color Card = Color.FromHex(0x16304F, 0.96f);
+    public static readonly Color Card = Color.FromHex(0x16304F);
     public static readonly Color Shade = new(0.02f, 0.05f, 0.12f, 0.7f);
 
     /// <summary>Every key a menu button answers: an open dialog takes them all, so nothing behind it reacts.</summary>

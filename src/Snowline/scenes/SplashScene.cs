@@ -14,10 +14,11 @@ public static class SplashScene
         MainMenuLayout.BuildSnowyBackdrop(new Vector3(0f, 4.5f, -14f), new Vector3(0f, 5.5f, 40f), 55f);
 
         var canvas = Ui.CreateCanvas("SplashCanvas");
-        Ui.CreateText(canvas, "TitleShadow", UiPlacement.Centered(new Vector2(7f, 53f), new Vector2(1600f, 260f)), "Snowline", 220,
-            TextAnchor.MiddleCenter, new Color(0.02f, 0.08f, 0.2f, 0.45f), bold: true);
+        // Deep blue letters with a pale halo read well on the snow and on the sky.
+        Ui.CreateText(canvas, "TitleShadow", UiPlacement.Centered(new Vector2(6f, 54f), new Vector2(1600f, 260f)), "Snowline", 220,
+            TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.7f), bold: true);
         Ui.CreateText(canvas, "Title", UiPlacement.Centered(new Vector2(0f, 60f), new Vector2(1600f, 260f)), "Snowline", 220,
-            TextAnchor.MiddleCenter, Color.white, bold: true);
+            TextAnchor.MiddleCenter, Color.FromHex(0x12305A), bold: true);
         Ui.CreateText(canvas, "Tagline", UiPlacement.Centered(new Vector2(0f, -90f), new Vector2(1600f, 70f)), "Stunt rides on snowy trails", 52,
             TextAnchor.MiddleCenter, new Color(0.1f, 0.2f, 0.38f), bold: true);
 
