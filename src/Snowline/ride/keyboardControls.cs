@@ -28,14 +28,16 @@ public sealed class keyboardControls : Behaviour
         hub.Horizontal = Input.GetAxis("Horizontal");
         if (boostKey) hub.Vertical = 1f;
 
-        // Body shifts move 0.1 per frame while held.
-        if (Input.GetKey(KeyCode.F)) hub.VerticalMassShift = MathF.Min(hub.VerticalMassShift + 0.1f, 1f);
-        else if (Input.GetKey(KeyCode.V)) hub.VerticalMassShift = MathF.Max(hub.VerticalMassShift - 0.1f, -1f);
-        else hub.VerticalMassShift = 0f;
+        // Body shifts move 0.1 per frame while held; holding both keys of a pair cancels out.
+        bool forward = Input.GetKey(KeyCode.F), back = Input.GetKey(KeyCode.V);
+        if (forward) hub.VerticalMassShift = MathF.Min(hub.VerticalMassShift + 0.1f, 1f);
+        if (back) hub.VerticalMassShift = MathF.Max(hub.VerticalMassShift - 0.1f, -1f);
+        if (!forward && !back) hub.VerticalMassShift = 0f;
 
-        if (Input.GetKey(KeyCode.E)) hub.HorizontalMassShift = MathF.Min(hub.HorizontalMassShift + 0.1f, 1f);
-        else if (Input.GetKey(KeyCode.Q)) hub.HorizontalMassShift = MathF.Max(hub.HorizontalMassShift - 0.1f, -1f);
-        else hub.HorizontalMassShift = 0f;
+        bool right = Input.GetKey(KeyCode.E), left = Input.GetKey(KeyCode.Q);
+        if (right) hub.HorizontalMassShift = MathF.Min(hub.HorizontalMassShift + 0.1f, 1f);
+        if (left) hub.HorizontalMassShift = MathF.Max(hub.HorizontalMassShift - 0.1f, -1f);
+        if (!right && !left) hub.HorizontalMassShift = 0f;
 
         hub.rearBrakeOn = Input.GetKey(KeyCode.X);
         hub.restartBike = Input.GetKey(KeyCode.R);

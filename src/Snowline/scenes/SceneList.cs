@@ -15,5 +15,6 @@ public static class SceneList
         Runtime.Scenes.Register(GamePlay, GamePlayScene.Build);
         Runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Runtime.Scenes.Register(ShowcaseScene.HeavyName, ShowcaseScene.BuildHeavy);
+        Runtime.Scenes.Register(RideTestScene.Name, RideTestScene.Build);
     }
 }
