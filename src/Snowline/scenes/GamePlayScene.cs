@@ -1,7 +1,5 @@
 using Snowline.Engine.Audio;
-using Snowline.Engine.Physics;
 using Snowline.Engine.Rendering;
-using Snowline.Engine.Rendering.Procedural;
 using Snowline.Platform;
 using Snowline.Ride;
 using Snowline.Session;
@@ -23,16 +21,9 @@ public static class GamePlayScene
     public const string MainCameraName = "MainCamera";
     public const string CutsceneObjectName = "Cutscene";
 
-    private static readonly Color[] BikeColors =
-    [
-        new(0.85f, 0.2f, 0.18f),
-        new(0.2f, 0.45f, 0.9f),
-        new(0.2f, 0.7f, 0.35f),
-        new(0.95f, 0.7f, 0.15f),
-    ];
-
     public static void Build()
     {
+        Time.fixedDeltaTime = BicycleTuning.PhysicsStep;
         SetWinterDay();
 
         var scenario = new GameObject("gameScenario");
@@ -98,7 +89,8 @@ public static class GamePlayScene
         return sky;
     }
 
-    /// <summary>One bike per index the menu can store, all inactive; the session activates the chosen one.</summary>
+    /// <summary>One bike per index the menu can store, all inactive at the first level's start; the session activates
+    /// the chosen one and puts it on the start of the level being played.</summary>
     private static GameObject?[] BuildBikes(Transform? start)
     {
         var position = start?.position ?? Vector3.Zero;
@@ -106,48 +98,15 @@ public static class GamePlayScene
         var bikes = new GameObject?[BikeCount];
         for (int i = 0; i < BikeCount; i++)
         {
-            var bike = PlaceholderBike(i, position, rotation);
-            bike.AddComponent<MapIcon>().isCenter = true;
-            var icon = bike.GetComponent<MapIcon>()!;
+            var bike = BicycleRig.Build(i, position, rotation);
+            var icon = bike.AddComponent<MapIcon>();
+            icon.isCenter = true;
             icon.color = Color.white;
             icon.size = 20f;
             bike.SetActive(false);
             bikes[i] = bike;
         }
         return bikes;
-    }
-
-    /// <summary>A stand-in bike until the real rig rides here: a framed box on two wheels with a rider, upright on the snow.</summary>
-    private static GameObject PlaceholderBike(int index, Vector3 position, Quaternion rotation)
-    {
-        var root = new GameObject("rigid_bike") { tag = GameConstants.PlayerTag };
-        root.transform.SetPositionAndRotation(position, rotation);
-        var body = root.AddComponent<Rigidbody>();
-        body.mass = 25f;
-        body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-        var box = root.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.5f, 1.1f, 1.7f);
-
-        var paint = new Material(BikeColors[index % BikeColors.Length], "BikePaint" + index);
-        var dark = new Material(new Color(0.12f, 0.12f, 0.14f), "Tyre");
-        var rider = new Material(new Color(0.2f, 0.25f, 0.4f), "Rider");
-        Part(root, "Frame", MeshBuilder.Box(new Vector3(0.12f, 0.45f, 1.05f)), paint, new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
-        var wheel = MeshBuilder.Cylinder(0.34f, 0.09f, 18);
-        var sideways = Rotation.Euler(0f, 0f, 90f);
-        Part(root, "FrontWheel", wheel, dark, new Vector3(0f, -0.21f, 0.56f), sideways);
-        Part(root, "RearWheel", wheel, dark, new Vector3(0f, -0.21f, -0.56f), sideways);
-        Part(root, "Rider", MeshBuilder.Capsule(0.2f, 0.9f, 12), rider, new Vector3(0f, 0.75f, -0.1f), Rotation.Euler(20f, 0f, 0f));
-        return root;
-    }
-
-    private static void Part(GameObject root, string name, Mesh mesh, Material material, Vector3 localPosition, Quaternion localRotation)
-    {
-        var part = new GameObject(name, root.transform);
-        part.transform.SetLocalPositionAndRotation(localPosition, localRotation);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        renderer.castShadows = true;
     }
 
     /// <summary>The opening cut-scene: its own camera flying the level, the letterbox and the skip button.</summary>

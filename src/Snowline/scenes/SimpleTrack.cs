@@ -17,8 +17,8 @@ public static class SimpleTrack
     /// <summary>Width of the riding strip in metres.</summary>
     public const float RoadWidth = 9f;
 
-    /// <summary>Height of the bike's start above the road surface.</summary>
-    public const float StartHeight = 0.6f;
+    /// <summary>Height of the bike's start above the road surface: standing on its wheels, a centimetre clear of the snow.</summary>
+    public static float StartHeight => BicycleRig.RideHeight(BicycleTuning.ForBike(0)) + 0.01f;
 
     private sealed record Plan(string Name, float Length, float Sway, float SwayWavelength, float[] CheckPoints, float TimeLimit, int Seed);
 

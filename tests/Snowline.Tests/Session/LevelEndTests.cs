@@ -67,7 +67,7 @@ public sealed class LevelEndTests
     {
         var rig = RidingLevel(0, 1);
         rig.PassAllCheckPoints();
-        rig.Hub.crashed = true;
+        rig.Crash();
         Assert.True(rig.Host.RunUntil(() => rig.Gameplay.dialogs.levelComplete!.activeSelf, 3f));
         rig.Host.Seconds(2f);
 
@@ -92,7 +92,7 @@ public sealed class LevelEndTests
     public void Crash_FailsTheLevel_WithItsLogs_Dialog_Music_AndExactlyItsEvents()
     {
         var rig = RidingLevel(0, 1);
-        rig.Hub.crashed = true;
+        rig.Crash();
         rig.Host.Frame();
 
         Assert.True(rig.Gameplay.levelHasFailed);

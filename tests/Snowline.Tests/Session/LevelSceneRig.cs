@@ -68,6 +68,12 @@ internal sealed class LevelSceneRig
         Host.Frame();
     }
 
+    /// <summary>Crashes the bike: the bicycle reports it to the hub at its next physics step, before the session's frame step.</summary>
+    public void Crash() => Gameplay.Bike!.GetComponent<bicycle_code>()!.crashed = true;
+
+    /// <summary>Stops the bicycle's physics controller, so the hub holds only what the session and the test write into it.</summary>
+    public void StopBicycle() => Gameplay.Bike!.GetComponent<bicycle_code>()!.enabled = false;
+
     /// <summary>Passes every checkpoint of the level at once, as the finish's trigger leaves the count.</summary>
     public void PassAllCheckPoints() => Gameplay.currentCheckPoint = Gameplay.levels[Gameplay.currentLevel].checkPoints!.transform.childCount;
 }

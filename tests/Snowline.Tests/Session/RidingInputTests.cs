@@ -29,6 +29,7 @@ public sealed class RidingInputTests
     {
         var rig = new LevelSceneRig();
         rig.StartRiding();
+        rig.StopBicycle();
         var hub = rig.Hub;
         hub.bikeSpeed = 0f;
         rig.Gameplay.Brake(true);
@@ -57,6 +58,7 @@ public sealed class RidingInputTests
     {
         var rig = new LevelSceneRig();
         rig.StartRiding();
+        rig.StopBicycle();
         var hub = rig.Hub;
         hub.bikeSpeed = 0.01f;
         hub.Vertical = 0.3f;
@@ -97,6 +99,7 @@ public sealed class RidingInputTests
     {
         var rig = new LevelSceneRig();
         rig.StartRiding();
+        rig.StopBicycle();
         rig.Hub.bikeSpeed = 12f;
 
         Runtime.Input.QueueKey(key, true);
