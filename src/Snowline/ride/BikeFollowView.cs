@@ -10,8 +10,8 @@ public sealed class BikeFollowView : Behaviour
     /// <summary>What the camera follows (the bike's root).</summary>
     public Transform? target;
 
-    public float distance = 4.5f;
-    public float height = 1.8f;
+    public float distance = 4f;
+    public float height = 1.6f;
 
     /// <summary>Seconds the camera takes to catch up with where it should be.</summary>
     public float positionSmoothing = 0.25f;
@@ -20,7 +20,7 @@ public sealed class BikeFollowView : Behaviour
     public float headingFollow = 3f;
 
     /// <summary>The look point: this far above the bike's origin and this far ahead of it.</summary>
-    public float lookHeight = 0.6f;
+    public float lookHeight = 0.5f;
     public float lookAhead = 1.5f;
 
     private Vector3 _velocity;

@@ -45,7 +45,7 @@ public sealed record BicycleTuning
     /// <summary>Sag: the bike rests 30 % into its travel, leaving the rest for landings.</summary>
     public float SuspensionTarget { get; init; } = 0.3f;
 
-    /// <summary>Stiff enough to take a metre-high landing within the travel of the front, which carries most of the weight.</summary>
+    /// <summary>Firm enough that a landing from the course's 1.2 m table-top stays on the wheels; the front carries most of the weight.</summary>
     public float FrontSpring { get; init; } = 45000f;
     public float FrontDamper { get; init; } = 2800f;
 
@@ -102,7 +102,7 @@ public sealed record BicycleTuning
             AccentColor = new Color(0.98f, 0.84f, 0.2f),
             Mass = 235f,
             LegsPower = 7.6f,
-            AirRes = 3.1f,
+            AirRes = 3.4f,
             RearSpring = 44000f,
             RearSidewaysFriction = Curve(0.2f, 0.9f, 0.55f, 0.6f),
         },

@@ -30,7 +30,10 @@ public static partial class RideTestScene
 
     private static readonly Color Snow = new(0.95f, 0.97f, 1f);
     private static readonly Color SnowShade = new(0.74f, 0.8f, 0.9f);
-    private static readonly Color PackedSnow = new(0.86f, 0.9f, 0.97f);
+    private static readonly Color SnowDrift = new(0.86f, 0.9f, 0.97f);
+    /// <summary>Groomed snow on the features: bluer than the field so ramps and bumps stand out.</summary>
+    private static readonly Color PackedSnow = new(0.62f, 0.72f, 0.9f);
+    private static readonly Color Marker = new(0.95f, 0.42f, 0.12f);
 
     private static void BuildCourse()
     {
@@ -44,7 +47,7 @@ public static partial class RideTestScene
         BuildTrees();
     }
 
-    /// <summary>Flat within 240 m of the field's centre, rising into low hills beyond; one static triangle mesh.</summary>
+    /// <summary>Flat within 240 m of the field's centre, rising into low hills beyond.</summary>
     private static void BuildGround(Material snow)
     {
         static float Height(float x, float z)
@@ -54,9 +57,17 @@ public static partial class RideTestScene
             float hills = 6f * MathF.Sin(x * 0.031f) * MathF.Cos(z * 0.027f) + 4f * MathF.Sin((x - z) * 0.019f);
             return blend * (hills + blend * 18f);
         }
-        var mesh = MeshBuilder.HeightField(680f, 680f, 80, Height,
-            (p, n) => Color.Lerp(SnowShade, Snow, Math.Clamp((n.Y - 0.85f) * 6f, 0f, 1f)));
-        Solid("Ground", mesh, snow, new Vector3(0f, 0f, 100f), Quaternion.Identity);
+        // faint drifts in the colour so speed and distance read on the flat
+        static Color Paint(Vector3 p, Vector3 n)
+        {
+            float drift = 0.5f + 0.25f * MathF.Sin(p.X * 0.37f + MathF.Sin(p.Z * 0.21f) * 2f) + 0.25f * MathF.Sin(p.Z * 0.53f - p.X * 0.11f);
+            var flat = Color.Lerp(SnowDrift, Snow, drift);
+            return Color.Lerp(SnowShade, flat, Math.Clamp((n.Y - 0.85f) * 6f, 0f, 1f));
+        }
+        // Drawn finely enough to show the drifts; collided with coarsely (the play area is flat either way). The
+        // collision grid is shifted half a cell sideways so the lane and the features' run-ups lie between its lines.
+        var ground = Solid("Ground", MeshBuilder.HeightField(680f, 680f, 80, Height), snow, new Vector3(4.25f, 0f, 100f), Quaternion.Identity);
+        ground.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.HeightField(680f, 680f, 200, Height, Paint);
     }
 
     /// <summary>Kicker up to 1.2 m, a flat table, a landing back down: slow riders land on the table, fast ones on the landing.</summary>
@@ -68,6 +79,9 @@ public static partial class RideTestScene
         Block("JumpTable", (kickerEnd + tableEnd) * 0.5f - new Vector3(0f, KickerHeight * 0.5f, 0f),
             new Vector3(4f, KickerHeight, TableLength), Quaternion.Identity, snow);
         Ramp("JumpLanding", tableEnd, tableEnd + new Vector3(0f, -KickerHeight, LandingLength), 4f, snow);
+        // orange lips on the kicker and the table's edge, so the take-off reads from afar
+        LipMarker("KickerLip", kickerEnd, 4f);
+        LipMarker("TableLip", tableEnd, 4f);
     }
 
     /// <summary>Half-buried logs of snow: 12 cm humps with a round top, across a 5 m wide line.</summary>
@@ -110,7 +124,7 @@ public static partial class RideTestScene
         }
         var exit = centre + new Vector3(BankRadius, 0f, 0f);
         for (int i = 0; i <= 6; i++) Add(exit + new Vector3(0f, 0f, -2f * i), -BankDegrees * (6 - i) / 6f);
-        var mesh = MeshBuilder.Ribbon(points, width, Vector3.UnitY, PackedSnow, bank, new RibbonOptions { Thickness = 0.5f });
+        var mesh = MeshBuilder.Ribbon(points, width, Vector3.UnitY, PackedSnow, bank, new RibbonOptions { Thickness = 3.2f });
         Solid("BankedTurn", mesh, snow, Vector3.Zero, Quaternion.Identity);
     }
 
@@ -170,6 +184,16 @@ public static partial class RideTestScene
     }
 
     // ---- building blocks ----
+
+    /// <summary>A thin orange strip across a riding surface's edge (drawn only).</summary>
+    private static void LipMarker(string name, Vector3 edge, float width)
+    {
+        var go = new GameObject(name);
+        go.transform.position = edge + new Vector3(0f, 0.01f, -0.1f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = MeshBuilder.Box(new Vector3(width + 0.04f, 0.04f, 0.2f), Marker);
+        r.sharedMaterial = new Material(Color.white, "Marker");
+    }
 
     /// <summary>A static piece of terrain that is both drawn and collided with.</summary>
     private static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation)

@@ -19,8 +19,8 @@ public static class TouchControlsLayout
     public static readonly Vector2 RightStickSize = new(320f, 320f);
     public static readonly Vector2 LeftStickSize = new(150f, 150f);
 
-    private static readonly Color StickColor = new(1f, 1f, 1f, 0.22f);
-    private static readonly Color KnobColor = new(1f, 1f, 1f, 0.6f);
+    private static readonly Color StickColor = new(0.1f, 0.16f, 0.28f, 0.3f);
+    private static readonly Color KnobColor = new(0.92f, 0.95f, 1f, 0.75f);
     private static readonly Color ButtonColor = new(0.1f, 0.16f, 0.28f, 0.55f);
 
     public static mobileControls Build(Component canvas)

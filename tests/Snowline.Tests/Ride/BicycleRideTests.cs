@@ -46,6 +46,22 @@ public sealed class BicycleRideTests
         Assert.True(c.Bike.coll_frontWheel!.isGrounded && c.Bike.coll_rearWheel!.isGrounded);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryBike_PedalsUprightToASensibleTopSpeedAndBrakesToAStop(int bikeIndex)
+    {
+        var c = new RideCourse(BicycleTuning.ForBike(bikeIndex));
+        c.Hub.Vertical = controlHub.FullPedal;
+        RideUpright(c, 14f, maxRoll: 3f);
+        Assert.InRange(bicycle_code.bikeSpeed, 33f, 47f);
+
+        c.Hub.Vertical = -1f;
+        RideUpright(c, 4f, maxRoll: 3f);
+        Assert.Equal(0f, bicycle_code.bikeSpeed);
+    }
+
     [Fact]
     public void Boost_DrivesFasterThanAFullPress()
     {
@@ -89,6 +105,8 @@ public sealed class BicycleRideTests
     public void Steering_TurnsTheBikeWhichLeansIntoTheTurnAndStandsUpAgain(float horizontal)
     {
         var c = new RideCourse();
+        // far down the lane, where nothing stands within 30 m either side
+        c.Place(new Vector3(0f, c.BikeTransform.position.Y, 120f), Quaternion.Identity);
         c.Hub.Vertical = controlHub.FullPedal;
         c.Seconds(4f);
         float before = c.Heading;
