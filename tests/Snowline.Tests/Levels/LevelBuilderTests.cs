@@ -1,0 +1,182 @@
+using System.Numerics;
+using Snowline.Engine;
+using Snowline.Engine.Hosting;
+using Snowline.Engine.Physics;
+using Snowline.Engine.Rendering;
+using Snowline.Engine.Rendering.Particles;
+using Snowline.Engine.Rendering.Procedural;
+using Snowline.Scenes.Levels;
+using Snowline.Scenes.Levels.Data;
+using Snowline.Session;
+
+namespace Snowline.Tests.Levels;
+
+public class LevelBuilderTests
+{
+    /// <summary>Builds a shipped level headless, noting every trigger object the builder hands out and its kind.</summary>
+    private static (BuiltLevel Built, List<(GameObject Target, LevelTriggerKind Kind)> Attached) Build(int index)
+    {
+        _ = new HeadlessHost();
+        var attached = new List<(GameObject, LevelTriggerKind)>();
+        var built = LevelBuilder.Build(LevelLoader.Load(index), new LevelBuildOptions { Attach = (go, kind) => attached.Add((go, kind)) });
+        return (built, attached);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(27)]
+    [InlineData(39)]
+    public void Build_Level_PlacesGatesInRidingOrderOnTheRoadWithTriggersAndTheFinishLast(int index)
+    {
+        var (built, attached) = Build(index);
+        var container = built.CheckPoints.transform;
+
+        Assert.Equal(built.Data.Checkpoints.Length, container.childCount);
+        float previous = -1f;
+        for (int i = 0; i < container.childCount; i++)
+        {
+            var gate = container.GetChild(i).gameObject;
+            float s = built.Track.ClosestDistance(gate.transform.position);
+            var pose = built.Track.Sample(s);
+            Assert.True(s > previous, $"gate {i} at {s:0.0} m is not after the one before it ({previous:0.0} m)");
+            Assert.True(Vector3.Distance(gate.transform.position, pose.Position) <= pose.Width * 0.5f);
+            var box = gate.GetComponent<BoxCollider>();
+            Assert.NotNull(box);
+            Assert.True(box.isTrigger);
+            Assert.True(box.size.X >= pose.Width, "the gate's trigger spans the road");
+            Assert.Contains((gate, LevelTriggerKind.Checkpoint), attached);
+            Assert.Equal(i == container.childCount - 1, gate.CompareTag(GameConstants.LastCheckPointTag));
+            previous = s;
+        }
+        var finish = built.Finish!;
+        var particles = finish.transform.Find("FinishParticles")!.gameObject;
+        Assert.NotNull(particles.GetComponent<ParticleSystem>());
+        Assert.False(particles.GetComponent<ParticleSystem>()!.playOnAwake);
+        Assert.Contains((particles, LevelTriggerKind.FinishParticles), attached);
+        Assert.Contains((built.CheckPoints, LevelTriggerKind.CheckpointContainer), attached);
+        Assert.Equal(GameConstants.StartPositionTag, built.StartPosition.tag);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(27)]
+    public void Build_Level_RoadColliderLiesUnderTheCentreLineAndOpensOverGaps(int index)
+    {
+        var (built, _) = Build(index);
+        var roadColliders = built.Root.transform.Find("Road")!.gameObject.GetComponentsInChildren<MeshCollider>();
+        Assert.NotEmpty(roadColliders);
+
+        var track = built.Track;
+        for (float s = 2f; s < track.Length - 2f; s += 7.3f)
+        {
+            var pose = track.Sample(s);
+            bool hit = Physics.Raycast(pose.Point(0f, 3f), -pose.Up, out var ground, 6f);
+            if (track.GapAt(s) is { } gap && s > gap.From + 0.5f && s < gap.To - 0.5f)
+            {
+                Assert.False(hit && ground.distance < 3.5f, $"road under the gap at {s:0.0} m");
+                continue;
+            }
+            Assert.True(hit, $"no road under the centre-line at {s:0.0} m");
+            // the kickers stand on the road; elsewhere the ray meets the surface itself, within what a
+            // triangulated banking change between two cross-sections leaves
+            Assert.InRange(ground.distance, 1.4f, 3.08f);
+            Assert.Equal(1f, Vector3.Dot(pose.Up, ground.normal), 0.05f);
+        }
+    }
+
+    [Fact]
+    public void Build_Level_GroundStaysBelowTheRoadAcrossItsWidth()
+    {
+        _ = new HeadlessHost();
+        var level = LevelLoader.Load(35);
+        var terrain = TerrainField.Build(level.Track, level.Data.Scenery, level.Data.Seed);
+
+        for (float s = 0f; s <= level.Track.Length; s += 2.5f)
+        {
+            var pose = level.Track.Sample(s);
+            for (float x = -0.5f; x <= 0.5f; x += 0.125f)
+            {
+                var p = pose.Point(x * pose.Width);
+                float ground = terrain.HeightAt(p.X, p.Z);
+                Assert.True(ground < p.Y - 0.08f, $"the ground ({ground:0.00}) shows through the road ({p.Y:0.00}) at {s} m, {x * pose.Width:0.0} m across");
+            }
+        }
+    }
+
+    [Fact]
+    public void Build_Level_HandsEveryHazardCoinAndZoneOutWithItsCollider()
+    {
+        var (built, attached) = Build(38);
+        var data = built.Data;
+        int Count(LevelTriggerKind kind) => attached.Count(a => a.Kind == kind);
+
+        int coins = data.CoinAreas.Sum(a => a.Count) + data.Coins.Sum(c => (int)MathF.Floor((c.To - c.From) / c.Spacing + 1e-3f) + 1);
+        Assert.Equal(coins, Count(LevelTriggerKind.Coin));
+        Assert.Equal(data.CoinAreas.Length, Count(LevelTriggerKind.CoinArea));
+        Assert.Equal(data.AutoStunts.Length, Count(LevelTriggerKind.AutoStunt));
+        Assert.Equal(data.Hammers.Length, Count(LevelTriggerKind.Hammer));
+        Assert.Equal(data.ResetTriggers.Length, Count(LevelTriggerKind.ResetTrigger));
+        // every fall zone and the floor under the world also crash a bicycle falling in
+        Assert.Equal(data.FallZones.Length + 1, Count(LevelTriggerKind.FallZone));
+        Assert.True(Count(LevelTriggerKind.CrashZone) >= data.CrashZones.Length + data.FallZones.Length + 1);
+        foreach (var (target, kind) in attached)
+        {
+            if (kind is LevelTriggerKind.CheckpointContainer or LevelTriggerKind.FinishParticles) continue;
+            var collider = target.GetComponent<Collider>();
+            Assert.NotNull(collider);
+            Assert.Equal(kind != LevelTriggerKind.Hammer, collider.isTrigger);
+        }
+        // an area's coins wait hidden until the bike rides in
+        foreach (var (area, _) in attached.Where(a => a.Kind == LevelTriggerKind.CoinArea))
+        {
+            Assert.All(area.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t.gameObject.name == "Coin"),
+                coin => Assert.False(coin.gameObject.activeSelf));
+        }
+    }
+
+    [Fact]
+    public void Build_Level_KeepsEveryMeshWithinSixteenBitIndices()
+    {
+        var (built, _) = Build(39);
+
+        var renderers = built.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.InRange(r.mesh!.vertexCount, 1, MeshBuilder.MaxVertices));
+        Assert.True(built.StaticColliders.Count >= 3);
+        Assert.All(built.StaticColliders, c => Assert.True(c.triangleCount > 0));
+    }
+
+    [Fact]
+    public void Build_WithOptions_StaysInactiveUnderItsParentUntilAsked()
+    {
+        _ = new HeadlessHost();
+        var parent = new GameObject("Levels");
+
+        var built = LevelBuilder.Build(LevelLoader.Load(1), new LevelBuildOptions { Parent = parent.transform, Active = false, RootName = "Level02" });
+
+        Assert.Same(parent.transform, built.Root.transform.parent);
+        Assert.Equal("Level02", built.Root.name);
+        Assert.False(built.Root.activeSelf);
+        var record = built.ToLevelRecord();
+        Assert.Same(built.Root, record.levelObject);
+        Assert.Same(built.CheckPoints, record.checkPoints);
+        Assert.Same(built.StartLocation, record.startingLocation);
+        Assert.Equal(built.Data.TimeLimit, record.levelTime);
+    }
+
+    [Fact]
+    public void AttachByName_KindsWhoseComponentExists_AddItOnce()
+    {
+        _ = new HeadlessHost();
+        foreach (var kind in Enum.GetValues<LevelTriggerKind>())
+        {
+            var type = LevelComponents.ComponentType(kind);
+            var target = new GameObject(kind.ToString());
+            LevelComponents.AttachByName(target, kind);
+            LevelComponents.AttachByName(target, kind);
+            if (type is null) continue;
+            Assert.Equal(LevelComponents.ComponentName(kind), type.Name);
+            Assert.Single(target.GetComponents<Component>(), c => c.GetType() == type);
+        }
+    }
+}
