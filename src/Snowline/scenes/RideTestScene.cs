@@ -99,6 +99,13 @@ public static partial class RideTestScene
         private float _shownSpeed = -1f;
         private readonly string[] _speedTexts = new string[1001];
 
+        protected override void Start()
+        {
+            // every label from 0.0 to 100.0 km/h up front, so showing the speed allocates nothing while riding
+            for (int i = 0; i < _speedTexts.Length; i++)
+                _speedTexts[i] = (i / 10f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " km/h";
+        }
+
         protected override void Update()
         {
             if (Input.GetKeyDown(KeyCode.T) && keyboard is not null) keyboard.enabled = !keyboard.enabled;
@@ -123,7 +130,7 @@ public static partial class RideTestScene
             if (s == _shownSpeed) return;
             _shownSpeed = s;
             int tenths = Math.Clamp((int)MathF.Round(s * 10f), 0, _speedTexts.Length - 1);
-            speedLabel.text = _speedTexts[tenths] ??= (tenths / 10f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " km/h";
+            speedLabel.text = _speedTexts[tenths];
         }
     }
 }
