@@ -19,12 +19,25 @@ public sealed partial class PhysicsWorld
     private Vector3 _rayOrigin;
     private Vector3 _rayDirection;
 
+    private const float EdgeNudge = 2e-4f;
+    // Not parallel to the x, z or diagonal grid lines of height fields and tracks.
+    private static readonly Vector3 EdgeNudgeAxis = Vector3.Normalize(new Vector3(0.37f, 0.21f, 0.9f));
+
     /// <summary>The nearest hit, skipping triggers, colliders off the mask, the ignored body, and shapes the ray starts in.</summary>
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, BodyLink? ignore)
     {
         hit = default;
         if (_disposed || !PrepareRay(origin, direction, maxDistance, layerMask, ignore, out var dir, out float maxLambda)) return false;
         bool found = _world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxLambda, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        if (!found)
+        {
+            // A ray exactly along the edge shared by two triangles slips between them (a wheel standing on a grid line
+            // of the track would find no ground): try once more a fifth of a millimetre aside.
+            var aside = Vector3.Cross(dir, EdgeNudgeAxis);
+            if (aside.LengthSquared() < 1e-6f) aside = Vector3.Cross(dir, Vector3.UnitX);
+            var nudged = origin + Vector3.Normalize(aside) * EdgeNudge;
+            found = _world.DynamicTree.RayCast(nudged.ToJ(), dir.ToJ(), maxLambda, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        }
         _rayIgnore = null;
         if (!found || proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not BodyLink link) return false;
         hit.point = origin + dir * lambda;
