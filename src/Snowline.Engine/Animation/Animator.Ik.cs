@@ -73,8 +73,39 @@ public sealed partial class Animator
         SolveLookAt();
         SolveLimb(AvatarIKGoal.LeftFoot, HumanBodyBones.LeftUpperLeg, HumanBodyBones.LeftLowerLeg, HumanBodyBones.LeftFoot, KneeHint);
         SolveLimb(AvatarIKGoal.RightFoot, HumanBodyBones.RightUpperLeg, HumanBodyBones.RightLowerLeg, HumanBodyBones.RightFoot, KneeHint);
+        ReachWithShoulder(AvatarIKGoal.LeftHand, HumanBodyBones.LeftShoulder, HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand);
         SolveLimb(AvatarIKGoal.LeftHand, HumanBodyBones.LeftUpperArm, HumanBodyBones.LeftLowerArm, HumanBodyBones.LeftHand, LeftElbowHint);
+        ReachWithShoulder(AvatarIKGoal.RightHand, HumanBodyBones.RightShoulder, HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand);
         SolveLimb(AvatarIKGoal.RightHand, HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand, RightElbowHint);
+    }
+
+    /// <summary>The most a shoulder turns to bring the arm toward a goal near or beyond the arm's reach.</summary>
+    private const float ShoulderReachDegrees = 50f;
+
+    /// <summary>A hand goal near the end of the arm's reach turns the shoulder toward it first (up to
+    /// <see cref="ShoulderReachDegrees"/>), the way a rider stretches for a far grip.</summary>
+    private void ReachWithShoulder(AvatarIKGoal goal, HumanBodyBones shoulderBone, HumanBodyBones upperBone, HumanBodyBones middleBone, HumanBodyBones endBone)
+    {
+        ref var g = ref _goals[(int)goal];
+        if (g.PositionWeight <= 0f) return;
+        var shoulder = _bones[(int)shoulderBone];
+        var upper = _bones[(int)upperBone];
+        var middle = _bones[(int)middleBone];
+        var end = _bones[(int)endBone];
+        if (shoulder is null || upper is null || middle is null || end is null) return;
+        var s = shoulder.position;
+        var a = upper.position;
+        float reach = Vector3.Distance(a, middle.position) + Vector3.Distance(middle.position, end.position);
+        var target = Vector3.Lerp(end.position, g.Position, g.PositionWeight);
+        float need = Vector3.Distance(a, target);
+        // nothing below 80 % of the reach, the full turn from 105 %
+        float share = Mathf.Clamp01((need - 0.8f * reach) / (0.25f * reach));
+        if (share <= 0f) return;
+        var turn = Rotation.FromToRotation(a - s, target - s);
+        float angle = Rotation.Angle(Quaternion.Identity, turn);
+        if (angle < 1e-3f) return;
+        float degrees = MathF.Min(angle, ShoulderReachDegrees * share);
+        shoulder.rotation = Quaternion.Slerp(Quaternion.Identity, turn, degrees / angle) * shoulder.rotation;
     }
 
     private void SolveLimb(AvatarIKGoal goal, HumanBodyBones upperBone, HumanBodyBones middleBone, HumanBodyBones endBone, Vector3 hint)

@@ -52,6 +52,22 @@ public sealed class AnimatorIkTests
     }
 
     [Fact]
+    public void HandGoal_JustBeyondTheArmsReach_IsReachedByTurningTheShoulder()
+    {
+        var arm = _animator.GetBoneTransform(HumanBodyBones.RightUpperArm)!;
+        var shoulder = _animator.GetBoneTransform(HumanBodyBones.RightShoulder)!;
+        float reach = AnimationTestRig.UpperArm + AnimationTestRig.Forearm;
+        // straight ahead of the arm's joint, 5 cm further than the arm reaches
+        var target = arm.position + new Vector3(0f, 0f, reach + 0.05f);
+        _animator.SetIKPosition(AvatarIKGoal.RightHand, target);
+        _animator.SetIKPositionWeight(AvatarIKGoal.RightHand, 1f);
+        _host.Frame();
+
+        Assert.True(Vector3.Distance(_animator.GetBoneTransform(HumanBodyBones.RightHand)!.position, target) < 0.01f);
+        Assert.True(Rotation.Angle(Quaternion.Identity, shoulder.localRotation) > 10f, "the shoulder turned toward the goal");
+    }
+
+    [Fact]
     public void IkRotationGoal_TurnsTheLimbEndToTheGoalRotation()
     {
         var goal = Rotation.Euler(10f, -90f, 0f);
