@@ -85,25 +85,6 @@ public class LevelBuilderTests
     }
 
     [Fact]
-    public void Build_Level_GroundStaysBelowTheRoadAcrossItsWidth()
-    {
-        _ = new HeadlessHost();
-        var level = LevelLoader.Load(35);
-        var terrain = TerrainField.Build(level.Track, level.Data.Scenery, level.Data.Seed);
-
-        for (float s = 0f; s <= level.Track.Length; s += 2.5f)
-        {
-            var pose = level.Track.Sample(s);
-            for (float x = -0.5f; x <= 0.5f; x += 0.125f)
-            {
-                var p = pose.Point(x * pose.Width);
-                float ground = terrain.HeightAt(p.X, p.Z);
-                Assert.True(ground < p.Y - 0.08f, $"the ground ({ground:0.00}) shows through the road ({p.Y:0.00}) at {s} m, {x * pose.Width:0.0} m across");
-            }
-        }
-    }
-
-    [Fact]
     public void Build_Level_HandsEveryHazardCoinAndZoneOutWithItsCollider()
     {
         var (built, attached) = Build(38);

@@ -19,8 +19,10 @@ internal sealed partial class LevelConstruction
         if (_coinMesh is not null) return _coinMesh;
         var face = MeshBuilder.Cylinder(CoinRadius, 0.07f, 18, LevelPalette.Gold);
         var rim = MeshBuilder.Torus(CoinRadius, 0.045f, 18, 6, LevelPalette.GoldRim);
-        var standUp = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-        _coinMesh = MeshCombiner.Combine([new MeshPiece(face, standUp), new MeshPiece(rim, standUp)], "Coin")[0];
+        // the disc is built round y and the rim round x: turn both onto z
+        var faceUp = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        var rimUp = Matrix4x4.CreateRotationY(MathF.PI / 2f);
+        _coinMesh = MeshCombiner.Combine([new MeshPiece(face, faceUp), new MeshPiece(rim, rimUp)], "Coin")[0];
         return _coinMesh;
     }
 

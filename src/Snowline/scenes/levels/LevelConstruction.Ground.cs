@@ -9,7 +9,7 @@ internal sealed partial class LevelConstruction
     private const int TileCells = 96;
 
     /// <summary>How far beyond the road's edge the ground has a collider (a bike over a wall lands on snow, not in the void).</summary>
-    private float ColliderReach => _data.Group == LevelGroup.FreeRide ? 90f : 28f;
+    private float ColliderReach => _data.Group == LevelGroup.FreeRide ? 60f : 24f;
 
     private void BuildGround()
     {

@@ -40,8 +40,8 @@ internal sealed partial class LevelConstruction
     {
         if (clearance < 7f) return 0f;
         if (clearance < 14f) return (clearance - 7f) / 7f;
-        if (clearance < 70f) return 1f;
-        return MathF.Max(0.25f, 1f - (clearance - 70f) / 90f);
+        if (clearance < 60f) return 1f;
+        return MathF.Max(0.12f, 1f - (clearance - 60f) / 70f);
     }
 
     private void ScatterTrees()

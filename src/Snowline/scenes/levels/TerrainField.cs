@@ -7,8 +7,8 @@ namespace Snowline.Scenes.Levels;
 /// (found by sweeping the grid twice, passing each neighbour's nearest road point along), and so how far it lies beyond
 /// the road's edge. From that: the ground stays just under the road near it (so it never shows through), banks up
 /// beside snow walls, falls away from open edges, drops into a ravine under bridges and gaps, and rises into the
-/// valley's slopes further out; the height it rises from is blurred far from the road so that two stretches of road
-/// at different heights meet in a slope, not a step.
+/// valley's slopes further out; far from the road the height it rises from is an average over the whole road, so that
+/// two stretches of road at different heights meet in a slope, not a step.
 /// </summary>
 internal sealed class TerrainField
 {
@@ -39,7 +39,8 @@ internal sealed class TerrainField
     /// <summary>Per grid point: metres beyond the road's built edge (negative under the road).</summary>
     public readonly float[] Clearance;
 
-    /// <summary>Per grid point: the height of the road's underside nearest to it.</summary>
+    /// <summary>Per grid point: the height the ground rises from there: the road's underside near the road, blended
+    /// toward the neighbourhood's further out.</summary>
     public readonly float[] Floor;
 
     public float LowestHeight { get; private set; }
@@ -272,9 +273,13 @@ internal sealed class TerrainField
             }
         }
 
-        var blurred = (float[])Floor.Clone();
-        BoxBlur(blurred, 6);
-        BoxBlur(blurred, 6);
+        var blurred = DistantFloor();
+
+        // the distance from the road folds where two stretches of it are equally near (inside a bend); the valley's
+        // slopes rise with a blurred copy of it, so they meet in a rounded ridge rather than a crease
+        var slopeDistance = (float[])Clearance.Clone();
+        BoxBlur(slopeDistance, 5);
+        BoxBlur(slopeDistance, 5);
 
         float hills = MathF.Max(0f, scenery.Hills);
         float lowest = float.MaxValue;
@@ -286,19 +291,69 @@ internal sealed class TerrainField
                 float x = Origin.X + c * CellSize, z = Origin.Y + r * CellSize;
                 float u = Clearance[i];
                 float floor = Floor[i] + (blurred[i] - Floor[i]) * Step((u - 10f) / 30f);
+                Floor[i] = floor;
                 float d = drop[i];
                 float ravine = d * (1f - Step((u - 3f) / (0.9f * d + 4f)));
-                float embankment = d * Step(u / (1.2f * d + 2f));
+                // an embankment falls away beside the road and the valley floor comes back up further out
+                float embankment = d * Step(u / (1.2f * d + 2f)) * (1f - Step((u - 1.2f * d - 8f) / 25f));
                 float h = floor - (chasm[i] * ravine + (1f - chasm[i]) * embankment);
                 h += bank[i] * 0.9f * Step((u - FlatBeside) / 4f);
                 float swell = 0.55f + 0.45f * noise.At(x, z, 90f);
-                h += hills * Step((u - 14f) / 70f) * swell;
+                h += hills * Step((MathF.Min(u, slopeDistance[i]) - 14f) / 70f) * swell;
                 h += 1.3f * Step((u - 8f) / 12f) * (noise.At(x, z, 23f) + 0.4f * noise.At(x, z, 9f));
                 Heights[i] = h;
                 lowest = MathF.Min(lowest, h);
             }
         }
         LowestHeight = lowest;
+    }
+
+    /// <summary>
+    /// The height the ground rises from far from the road: an average of the whole road's underside weighted by
+    /// inverse distance, worked out on a coarse grid and blended up to the fine one. Unlike the nearest road point's
+    /// height it has no step where two stretches of road at different heights are equally far away.
+    /// </summary>
+    private float[] DistantFloor()
+    {
+        const float coarse = 24f, soften = 30f * 30f;
+        int columns = (int)MathF.Ceiling((Columns - 1) * CellSize / coarse) + 1;
+        int rows = (int)MathF.Ceiling((Rows - 1) * CellSize / coarse) + 1;
+        int stride = Math.Max(1, (int)MathF.Round(8f / SampleSpacing));
+        var grid = new float[columns * rows];
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < columns; c++)
+            {
+                var p = Origin + new Vector2(c * coarse, r * coarse);
+                double sum = 0, weights = 0;
+                for (int j = 0; j < _sampleXz.Length; j += stride)
+                {
+                    float d2 = Vector2.DistanceSquared(p, _sampleXz[j]) + soften;
+                    double w = 1.0 / (d2 * d2);
+                    sum += w * _sampleFloor[j];
+                    weights += w;
+                }
+                grid[r * columns + c] = (float)(sum / weights);
+            }
+        }
+        var fine = new float[Columns * Rows];
+        for (int r = 0; r < Rows; r++)
+        {
+            float fz = Math.Min(rows - 1.001f, r * CellSize / coarse);
+            int r0 = (int)fz;
+            float tz = fz - r0;
+            for (int c = 0; c < Columns; c++)
+            {
+                float fx = Math.Min(columns - 1.001f, c * CellSize / coarse);
+                int c0 = (int)fx;
+                float tx = fx - c0;
+                int i = r0 * columns + c0;
+                float top = grid[i] + (grid[i + 1] - grid[i]) * tx;
+                float bottom = grid[i + columns] + (grid[i + columns + 1] - grid[i + columns]) * tx;
+                fine[r * Columns + c] = top + (bottom - top) * tz;
+            }
+        }
+        return fine;
     }
 
     private static float Blend(float[] values, int a, int b, float t) => values[a] + (values[b] - values[a]) * t;
