@@ -47,10 +47,10 @@ public static partial class BicycleRig
     public static readonly Vector3 BottomBracket = new(0f, -0.15f, -0.25f);
 
     /// <summary>Builds bike <paramref name="bikeIndex"/> (0 to 3) standing at a pose; returns its root "rigid_bike".</summary>
-    public static GameObject Build(int bikeIndex, Vector3 position, Quaternion rotation) =>
-        Build(BicycleTuning.ForBike(bikeIndex), position, rotation);
+    public static GameObject Build(int bikeIndex, Vector3 position, Quaternion rotation, bool withRider = true) =>
+        Build(BicycleTuning.ForBike(bikeIndex), position, rotation, withRider);
 
-    public static GameObject Build(BicycleTuning tuning, Vector3 position, Quaternion rotation)
+    public static GameObject Build(BicycleTuning tuning, Vector3 position, Quaternion rotation, bool withRider = true)
     {
         ArgumentNullException.ThrowIfNull(tuning);
         var look = new BikeLook(tuning);
@@ -102,6 +102,9 @@ public static partial class BicycleRig
         bike.frontBrakePower = tuning.FrontBrakePower;
         bike.LegsPower = tuning.LegsPower;
         bike.airRes = tuning.AirRes;
+
+        // The rider sits on the saddle with hands on the grips and feet on the pedals.
+        if (withRider) RiderRig.Build(root.transform);
         return root;
     }
 

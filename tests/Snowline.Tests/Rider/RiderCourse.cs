@@ -32,7 +32,7 @@ internal sealed class RiderCourse
         var root = BicycleRig.Build(tuning, new Vector3(0f, BicycleRig.RideHeight(tuning) + 0.01f, 0f), Quaternion.Identity);
         Bike = root.GetComponent<bicycle_code>()!;
         Body = root.GetComponent<Rigidbody>()!;
-        Rider = RiderRig.Build(root.transform);
+        Rider = root.GetComponentInChildren<biker_logic_mecanim>()!;
         Animator = Rider.myAnimator!;
     }
 
