@@ -2,6 +2,7 @@ using Snowline.Engine.Audio;
 using Snowline.Engine.Rendering;
 using Snowline.Platform;
 using Snowline.Ride;
+using Snowline.Scenes.Levels;
 using Snowline.Session;
 using Snowline.Sound;
 
@@ -10,7 +11,7 @@ namespace Snowline.Scenes;
 /// <summary>
 /// Builds the "GamePlay" scene: a clear winter day, the records of every level with their tracks, the four bikes,
 /// the control hub, the follow camera, the opening cut-scene, the session controller, the sound manager, the ride's
-/// HUD with the minimap, and the dialogs.
+/// HUD with the minimap, the dialogs, and the developer screenshot key.
 /// </summary>
 public static class GamePlayScene
 {
@@ -21,8 +22,17 @@ public static class GamePlayScene
     public const string MainCameraName = "MainCamera";
     public const string CutsceneObjectName = "Cutscene";
 
-    public static void Build()
+    /// <summary>The scene for the level chosen in the stored settings (free ride past the last level).</summary>
+    public static void Build() => BuildWith(static () =>
     {
+        var set = LevelSet.Build(StoredSettings.GetInt(GameConstants.LevelSelected, 0));
+        return new LevelRecords(set.Records, set.FreeCoins, set.Current.StartLocation);
+    });
+
+    /// <summary>The scene with the level records a caller makes (tests use small courses).</summary>
+    public static void BuildWith(Func<LevelRecords> makeLevels)
+    {
+        ArgumentNullException.ThrowIfNull(makeLevels);
         Time.fixedDeltaTime = BicycleTuning.PhysicsStep;
         SetWinterDay();
 
@@ -30,8 +40,7 @@ public static class GamePlayScene
         scenario.AddComponent<controlHub>();
         scenario.AddComponent<keyboardControls>();
 
-        var levels = new Gameplay.Level[SimpleTrack.Count];
-        for (int i = 0; i < levels.Length; i++) levels[i] = SimpleTrack.Build(i);
+        var (levels, freeCoins, bikeStart) = makeLevels();
 
         var camera = new GameObject(MainCameraName) { tag = Camera.MainCameraTag };
         var view = camera.AddComponent<Camera>();
@@ -45,12 +54,21 @@ public static class GamePlayScene
         gameplay.levels = levels;
         gameplay.skymaterial = SkyMaterials();
         gameplay.savedTransform = new GameObject("SavedTransform").transform;
-        gameplay.Bikes = BuildBikes(levels[0].startingLocation);
+        gameplay.Bikes = BuildBikes(bikeStart ?? StartOfChosenLevel(levels));
 
         var hud = GamePlayHud.Build(gameplay);
+        gameplay.coinsObj.CoinObject = freeCoins;
         GamePlayDialogs.Build(gameplay);
         BuildCutscene(camera, hud);
         BuildSoundManager();
+        new GameObject("CaptureScreen").AddComponent<CaptureScreen>();
+    }
+
+    /// <summary>Where the bikes wait before the session puts the chosen one on its start.</summary>
+    private static Transform? StartOfChosenLevel(Gameplay.Level[] levels)
+    {
+        int chosen = StoredSettings.GetInt(GameConstants.LevelSelected, 0);
+        return levels.Length == 0 ? null : levels[chosen >= 0 && chosen < levels.Length ? chosen : 0].startingLocation;
     }
 
     private static void SetWinterDay()

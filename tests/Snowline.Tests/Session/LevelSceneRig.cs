@@ -30,8 +30,17 @@ internal sealed class LevelSceneRig
         Analytics.Clear();
         storeSettings?.Invoke();
         SceneList.RegisterAll();
+        Runtime.Scenes.Register(GameConstants.GamePlayScene, BuildTestScene);
         Runtime.LoadSceneNow(GameConstants.GamePlayScene);
     }
+
+    /// <summary>The "GamePlay" scene on the two small test levels.</summary>
+    public static void BuildTestScene() => GamePlayScene.BuildWith(static () =>
+    {
+        var levels = new Gameplay.Level[SimpleTrack.Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = SimpleTrack.Build(i);
+        return new LevelRecords(levels, null);
+    });
 
     public Gameplay Gameplay => EngineObject.FindObjectOfType<Gameplay>()!;
 

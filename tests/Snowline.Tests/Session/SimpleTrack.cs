@@ -1,18 +1,21 @@
+using System.Numerics;
+using Snowline.Engine;
 using Snowline.Engine.Physics;
 using Snowline.Engine.Rendering;
 using Snowline.Engine.Rendering.Procedural;
 using Snowline.Platform;
+using Snowline.Scenes;
 using Snowline.Session;
 
-namespace Snowline.Scenes;
+namespace Snowline.Tests.Session;
 
 /// <summary>
-/// The first levels' tracks: a packed-snow strip between low snow walls, running from the start along +Z (straight, or
+/// Two small test levels (180 s and 90.5 s) for the session's tests: a packed-snow strip between low snow walls, running from the start along +Z (straight, or
 /// swinging gently from side to side), with checkpoint gates in order (the last one the finish, tagged
 /// "LastCheckPoint"), a snowy valley with pines, rocks and far peaks around it, and faint marks of the road on the
 /// minimap. Each level is built under its own root, which the session activates for the level being played.
 /// </summary>
-public static class SimpleTrack
+internal static class SimpleTrack
 {
     /// <summary>Width of the riding strip in metres.</summary>
     public const float RoadWidth = 9f;
