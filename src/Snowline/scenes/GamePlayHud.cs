@@ -52,6 +52,9 @@ public sealed class GamePlayHud
         var praise = Ui.CreateImage(canvas, "AppreciationText", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -190f), new Vector2(420f, 120f)),
             new Color(1f, 1f, 1f, 0.9f));
         praise.gameObject.SetActive(false);
+        var appreciation = praise.gameObject.AddComponent<AppreciationText>();
+        appreciation.Good = PraisePictures.Good();
+        appreciation.Bad = PraisePictures.Bad();
         gameplay.AppreciationTextObj = praise.gameObject;
         return hud;
     }
@@ -110,6 +113,31 @@ public sealed class GamePlayHud
         gameplay.BossterFiller = Ui.CreateFilledImage(gauge, "BossterFiller", UiPlacement.Stretch(Vector2.Zero, Vector2.One, 6f), BoostColor, fillAmount: 1f);
         gameplay.BossterFiller.raycastTarget = false;
         Ui.CreateText(gauge, "BoosterLabel", UiPlacement.Fill, "BOOST", 34, color: new Color(0.05f, 0.12f, 0.22f), bold: true);
+        var booster = Ui.CreateButton(gauge, "BoosterButton", null, UiPlacement.Fill, gameplay.SpeedBooster, KeyCode.LeftShift, KeyCode.Alpha2);
+        booster.image!.color = new Color(1f, 1f, 1f, 0f);
+        booster.targetGraphic = gauge;
+        BuildStuntButtons(stuntButtons.transform, gameplay);
+    }
+
+    /// <summary>Each stunt button starts the bike's move and the session's follow-up of it (Space hop, N back flip, M turn).</summary>
+    private static void BuildStuntButtons(Transform parent, Gameplay gameplay)
+    {
+        var size = new Vector2(140f, 140f);
+        var hop = LabelledButton(parent, "BunnyHopButton", "HOP", UiPlacement.At(Anchors.BottomRight, new Vector2(-350f, 350f), size), 46,
+            DriveButtonColor, KeyCode.Space);
+        hop.onClick.AddListener(() => gameplay.BikePedals?.DoBunnyHop());
+        hop.onClick.AddListener(gameplay.DoABunnyHop);
+        gameplay.stunts.BunnyHop = hop.gameObject;
+
+        var flip = LabelledButton(parent, "BackFlipButton", "FLIP", UiPlacement.At(Anchors.BottomRight, new Vector2(-195f, 350f), size), 46,
+            DriveButtonColor, KeyCode.N);
+        flip.onClick.AddListener(() => gameplay.BikePedals?.DoBackFlip360());
+        flip.onClick.AddListener(gameplay.DoAFlip360);
+
+        var turn = LabelledButton(parent, "TurnButton", "180", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 350f), size), 46,
+            DriveButtonColor, KeyCode.M);
+        turn.onClick.AddListener(() => gameplay.BikePedals?.DoFlip180());
+        turn.onClick.AddListener(gameplay.DoAFlip180);
     }
 
     /// <summary>Black bars above and below while the cut-scene plays, and the skip button (Enter or Space).</summary>

@@ -1,0 +1,63 @@
+using Snowline.Session;
+using Snowline.Tests.Session;
+
+namespace Snowline.Tests.Stunts;
+
+public sealed class BoosterTests
+{
+    [Theory]
+    [InlineData(0.94f, false)]
+    [InlineData(0.95f, true)]
+    [InlineData(1f, true)]
+    public void BoosterButton_BoostsOnlyFromNinetyFivePercent(float fill, bool boosts)
+    {
+        var level = new StuntLevel();
+        level.Gameplay.BossterFiller!.fillAmount = fill;
+        LevelSceneRig.Click("BoosterButton");
+        Assert.Equal(boosts, level.Gameplay.boosterPressed);
+        Assert.Equal(boosts ? Gameplay.BoosterDrive : 0f, level.Hub.Vertical);
+    }
+
+    [Fact]
+    public void FullGauge_Boosts4Seconds_EndsEmptyWithoutDrive_AndIsUsableAgainAfter47AndAHalfSeconds()
+    {
+        var level = new StuntLevel();
+        var gauge = level.Gameplay.BossterFiller!;
+        gauge.fillAmount = 1f;
+        double started = StuntLevel.Now;
+        level.Gameplay.SpeedBooster();
+
+        level.RunUntilGameTime(started, 3.95);
+        Assert.True(level.Gameplay.boosterPressed);
+        Assert.Equal(1f, level.Hub.Vertical);
+
+        double ended = StuntLevel.Now;
+        double boostLasted = (ended - started) + level.GameTimeUntil(() => !level.Gameplay.boosterPressed, ended);
+        Assert.InRange(boostLasted, 4.0 - 0.02, 4.0 + 0.05);
+        Assert.Equal(0f, gauge.fillAmount, 3);
+        Assert.Equal(0f, level.Hub.Vertical);
+
+        double empty = StuntLevel.Now;
+        level.RunUntilGameTime(empty, 47.4);
+        level.Gameplay.SpeedBooster();
+        Assert.False(level.Gameplay.boosterPressed);
+
+        level.RunUntilGameTime(empty, 47.6);
+        level.Gameplay.SpeedBooster();
+        Assert.True(level.Gameplay.boosterPressed);
+    }
+
+    [Fact]
+    public void Boost_AcceleratePressTakesOverTheDrive_ButTheBoostsEndStopsItAnyway()
+    {
+        var level = new StuntLevel();
+        level.Gameplay.BossterFiller!.fillAmount = 1f;
+        level.Gameplay.SpeedBooster();
+        level.Frame();
+        level.Gameplay.Accelerate(1f);
+        Assert.Equal(1f / Gameplay.AcceleratePressScale, level.Hub.Vertical);
+
+        level.GameTimeUntil(() => !level.Gameplay.boosterPressed, StuntLevel.Now);
+        Assert.Equal(0f, level.Hub.Vertical);
+    }
+}
