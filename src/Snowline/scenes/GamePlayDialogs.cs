@@ -1,75 +1,114 @@
 using Snowline.Engine.Rendering;
 using Snowline.Engine.UI;
 using Snowline.Session;
+using Snowline.Sound;
 
 namespace Snowline.Scenes;
 
 /// <summary>
 /// The level scene's dialogs on a canvas above the ride: the objective with its OK button (Enter), the level-complete
-/// and level-failed dialogs, the pause menu with its resume button (Escape), and the loading screen over everything.
-/// Each dialog dims the ride behind it and takes the pointer, so nothing underneath is pressed by mistake.
+/// and level-failed dialogs, the pause menu, the settings panel, the level choice, and the loading screen over
+/// everything. Each dialog dims the ride behind it and takes the pointer, so nothing underneath is pressed by mistake;
+/// every button shows the key that presses it, and an open dialog takes every key its own buttons do not use, so the
+/// keys of the dialog or the riding buttons behind it do nothing meanwhile.
 /// </summary>
-public static class GamePlayDialogs
+public static partial class GamePlayDialogs
 {
     public static readonly Color DimColor = new(0.02f, 0.04f, 0.09f, 0.55f);
-    public static readonly Color CardColor = new(0.1f, 0.2f, 0.36f, 0.95f);
+    public static readonly Color CardColor = MainMenuLayout.Card.WithAlpha(0.96f);
     public static readonly Color TitleColor = new(0.85f, 0.94f, 1f);
+    public static readonly Color BodyColor = new(0.9f, 0.94f, 1f);
     public static readonly Color CompleteColor = new(0.45f, 0.95f, 0.55f);
     public static readonly Color FailedColor = new(1f, 0.45f, 0.4f);
-    public static readonly Color ButtonColor = new(0.2f, 0.55f, 0.9f);
+    public static readonly Color ButtonColor = MainMenuLayout.Blue;
+    public static readonly Color KeyHintColor = new(1f, 1f, 1f, 0.78f);
 
-    /// <summary>Builds the dialogs, all hidden, and hands the session its references.</summary>
+    /// <summary>Builds the dialogs, all hidden, and hands the session its references. Later siblings lie in front and
+    /// get the keys first: the settings panel in front of the pause menu, the level choice in front of the end dialogs.</summary>
     public static void Build(Gameplay gameplay)
     {
         var canvas = Ui.CreateCanvas("DialogsCanvas", 10);
-        var dialogs = gameplay.dialogs;
+        BuildObjective(canvas, gameplay);
+        BuildLevelComplete(canvas, gameplay);
+        BuildLevelFailed(canvas, gameplay);
+        BuildPauseMenu(canvas, gameplay);
+        BuildSettings(canvas, gameplay);
+        BuildLevelChoice(canvas, gameplay);
+        BuildLoadingScreen(canvas, gameplay);
+    }
 
-        var objective = Card(canvas, "ObjectiveDialog", "OBJECTIVE", TitleColor, new Vector2(1000f, 520f));
+    /// <summary>The objective lets Escape through to the pause button behind it, so a rider can pause before the ride.</summary>
+    private static void BuildObjective(Canvas canvas, Gameplay gameplay)
+    {
+        var objective = Card(canvas, "ObjectiveDialog", "OBJECTIVE", TitleColor, new Vector2(1000f, 520f), takeKeys: false);
         gameplay.objectiveText = Ui.CreateText(objective.card, "ObjectiveText", UiPlacement.At(Anchors.Center, new Vector2(0f, 20f), new Vector2(880f, 200f)),
-            "", 46);
-        DialogButton(objective.card, "ObjectiveOkButton", "OK", gameplay.HideObjectiveDialog, KeyCode.Return);
-        dialogs.levelObjective = objective.root;
+            "", 46, color: BodyColor);
+        KeyButton(gameplay, objective.card, "ObjectiveOkButton", "OK", "Enter",
+            UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(360f, 110f)), MainMenuLayout.Green, gameplay.HideObjectiveDialog, KeyCode.Return);
+        gameplay.dialogs.levelObjective = objective.root;
+    }
 
-        var complete = Card(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", CompleteColor, new Vector2(1000f, 520f));
-        Ui.CreateText(complete.card, "RewardText", UiPlacement.At(Anchors.Center, new Vector2(0f, 10f), new Vector2(880f, 120f)),
-            "+" + Gameplay.LevelRewardCoins + " coins", 56, color: GamePlayHud.CoinColor, bold: true);
-        Ui.CreateText(complete.card, "CompleteText", UiPlacement.At(Anchors.Center, new Vector2(0f, -110f), new Vector2(880f, 80f)),
-            "You made it to the finish!", 40);
-        dialogs.levelComplete = complete.root;
-
-        var failed = Card(canvas, "LevelFailedDialog", "LEVEL FAILED", FailedColor, new Vector2(1000f, 520f));
-        Ui.CreateText(failed.card, "FailedText", UiPlacement.At(Anchors.Center, new Vector2(0f, -10f), new Vector2(880f, 160f)),
-            "The ride is over. Try again!", 44);
-        dialogs.levelFailed = failed.root;
-
-        var pause = Card(canvas, "PauseMenu", "PAUSED", TitleColor, new Vector2(800f, 460f));
-        DialogButton(pause.card, "ResumeButton", "RESUME", gameplay.ResumeButtonPressed, KeyCode.Escape);
-        dialogs.PauseMenu = pause.root;
-
+    private static void BuildLoadingScreen(Canvas canvas, Gameplay gameplay)
+    {
         var loading = Ui.CreatePanel(canvas, "LoadingScreen", UiPlacement.Fill, new Color(0.07f, 0.13f, 0.24f, 1f));
         Ui.CreateText(loading, "LoadingText", UiPlacement.At(Anchors.Center, Vector2.Zero, new Vector2(900f, 140f)), "LOADING...", 72,
             color: TitleColor, bold: true);
         Ui.CreateText(loading, "LoadingHint", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 80f), new Vector2(1400f, 80f)),
             "Hold GO to pedal, BRAKE to stop, < and > to steer", 36, color: new Color(0.7f, 0.8f, 0.92f));
         loading.gameObject.SetActive(false);
-        dialogs.loadingScreen = loading.gameObject;
+        gameplay.dialogs.loadingScreen = loading.gameObject;
     }
 
-    /// <summary>A hidden dialog: a full-screen dim that takes the pointer, with a centred card and its title.</summary>
-    private static (GameObject root, Image card) Card(Canvas canvas, string name, string title, Color titleColor, Vector2 size)
+    /// <summary>A hidden dialog: a full-screen dim that takes the pointer (and, unless told otherwise, every key), with a
+    /// centred card and its title.</summary>
+    private static (GameObject root, Image card) Card(Component parent, string name, string title, Color titleColor, Vector2 size, bool takeKeys = true)
     {
-        var dim = Ui.CreatePanel(canvas, name, UiPlacement.Fill, DimColor);
+        var dim = Ui.CreatePanel(parent, name, UiPlacement.Fill, DimColor);
+        if (takeKeys) TakeEveryKey(dim.gameObject);
         var card = Ui.CreatePanel(dim, "Card", UiPlacement.Centered(Vector2.Zero, size), CardColor);
+        Ui.CreateText(card, "TitleShadow", UiPlacement.At(Anchors.TopCenter, new Vector2(4f, -44f), new Vector2(size.X - 80f, 110f)), title, 76,
+            color: new Color(0f, 0f, 0f, 0.45f), bold: true);
         Ui.CreateText(card, "Title", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -40f), new Vector2(size.X - 80f, 110f)), title, 76,
             color: titleColor, bold: true);
         dim.gameObject.SetActive(false);
         return (dim.gameObject, card);
     }
 
-    private static void DialogButton(Image card, string name, string label, Action onClick, KeyCode key)
+    /// <summary>
+    /// A button in the menu's style: its label, the key that presses it shown small in its lower right corner, the
+    /// click sound, then its action.
+    /// </summary>
+    private static Button KeyButton(Gameplay gameplay, Component parent, string name, string label, string keyHint, UiPlacement placement, Color color,
+        Action onClick, params KeyCode[] keys)
     {
-        var button = Ui.CreateButton(card, name, null, UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(360f, 110f)), onClick, key);
-        if (button.image is { } image) image.color = ButtonColor;
-        Ui.CreateText(button, "Text", UiPlacement.Fill, label, 54, bold: true);
+        var button = Ui.CreateButton(parent, name, null, placement, null, keys);
+        button.image!.color = color;
+        button.onClick.AddListener(ClickSound(gameplay));
+        button.onClick.AddListener(onClick);
+        int fontSize = (int)MathF.Min(placement.sizeDelta.Y * 0.42f, 50f);
+        Ui.CreateText(button, "Text", UiPlacement.Stretch(new Vector2(0f, 0.18f), Vector2.One), label, fontSize, bold: true);
+        AddKeyHint(button, keyHint);
+        return button;
+    }
+
+    /// <summary>The button click of the level's sound manager (silent with sound switched off).</summary>
+    private static Action ClickSound(Gameplay gameplay) => () => gameplay.soundManager?.PlaySound(SoundManager.ButtonClickSoundId);
+
+    private static void AddKeyHint(Component button, string keyHint) =>
+        Ui.CreateText(button, "KeyHint", UiPlacement.At(Anchors.BottomRight, new Vector2(-12f, 6f), new Vector2(220f, 34f)), keyHint, 27,
+            TextAnchor.LowerRight, KeyHintColor);
+
+    private static Text Body(Component parent, string name, UiPlacement placement, string text, int size = 42) =>
+        Ui.CreateText(parent, name, placement, text, size, TextAnchor.MiddleCenter, BodyColor);
+
+    /// <summary>
+    /// Makes a layer take every key its own buttons do not use (they are found first), so that while it is shown the
+    /// buttons behind it, the dialog it was opened from and the riding buttons alike, answer no key.
+    /// </summary>
+    private static void TakeEveryKey(GameObject layer)
+    {
+        var blocker = layer.AddComponent<Button>();
+        blocker.transition = ButtonTransition.None;
+        for (var key = KeyCode.None + 1; key < KeyCode.Count; key++) blocker.keys.Add(key);
     }
 }

@@ -1,6 +1,7 @@
 using Snowline.Ads;
 using Snowline.Engine.Audio;
 using Snowline.FrontEnd;
+using Snowline.Session;
 using Snowline.Sound;
 
 namespace Snowline.Scenes;
@@ -23,6 +24,7 @@ public static class MainMenuScene
         MainMenuLayout.BuildBikeStand(menu);
         MainMenuLayout.Build(menu, sound);
         MainMenuLayout.BuildConsent(menu, sound);
+        new GameObject("CaptureScreen").AddComponent<CaptureScreen>();
     }
 
     private static MainMenuSoundManager BuildSound()

@@ -1,6 +1,7 @@
 using Snowline.Ads;
 using Snowline.Engine.UI;
 using Snowline.FrontEnd;
+using Snowline.Session;
 
 namespace Snowline.Scenes;
 
@@ -23,5 +24,6 @@ public static class SplashScene
             TextAnchor.MiddleCenter, new Color(0.1f, 0.2f, 0.38f), bold: true);
 
         new GameObject("Splash").AddComponent<GameSplash>();
+        new GameObject("CaptureScreen").AddComponent<CaptureScreen>();
     }
 }

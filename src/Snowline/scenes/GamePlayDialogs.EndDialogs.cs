@@ -1,0 +1,52 @@
+using Snowline.Engine.UI;
+using Snowline.Session;
+
+namespace Snowline.Scenes;
+
+/// <summary>
+/// The two end dialogs. Level complete: the reward, Next (Enter) to the menu's bike page, then Next level (N),
+/// Restart (R), Level choice (L) and Home (H). Level failed: Resume from the last checkpoint (C), then Restart (Enter
+/// or R), Level choice (L) and Home (H).
+/// </summary>
+public static partial class GamePlayDialogs
+{
+    private static readonly Vector2 EndRowButtonSize = new(300f, 104f);
+
+    private static void BuildLevelComplete(Canvas canvas, Gameplay gameplay)
+    {
+        var (root, card) = Card(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", CompleteColor, new Vector2(1320f, 680f));
+        Ui.CreateText(card, "RewardText", UiPlacement.Centered(new Vector2(0f, 130f), new Vector2(900f, 100f)),
+            "+" + Gameplay.LevelRewardCoins + " coins", 64, color: GamePlayHud.CoinColor, bold: true);
+        Body(card, "CompleteText", UiPlacement.Centered(new Vector2(0f, 50f), new Vector2(1000f, 60f)), "You made it to the finish!");
+
+        KeyButton(gameplay, card, "NextButton", "Next", "Enter", UiPlacement.Centered(new Vector2(0f, -80f), new Vector2(560f, 126f)),
+            MainMenuLayout.Green, gameplay.NextClicked, KeyCode.Return);
+        EndRow(gameplay, card, 4, 0, "CompleteNextLevelButton", "Next level", "N", ButtonColor, gameplay.NextLevelClicked, KeyCode.N);
+        EndRow(gameplay, card, 4, 1, "CompleteRestartButton", "Restart", "R", MainMenuLayout.Orange, gameplay.RestartClicked, KeyCode.R);
+        EndRow(gameplay, card, 4, 2, "CompleteLevelChoiceButton", "Level choice", "L", ButtonColor, () => OpenLevelChoice(gameplay), KeyCode.L);
+        EndRow(gameplay, card, 4, 3, "CompleteHomeButton", "Home", "H", MainMenuLayout.Slate, gameplay.HomeClicked, KeyCode.H);
+        gameplay.dialogs.levelComplete = root;
+    }
+
+    private static void BuildLevelFailed(Canvas canvas, Gameplay gameplay)
+    {
+        var (root, card) = Card(canvas, "LevelFailedDialog", "LEVEL FAILED", FailedColor, new Vector2(1320f, 680f));
+        Body(card, "FailedText", UiPlacement.Centered(new Vector2(0f, 110f), new Vector2(1000f, 110f)),
+            "The ride is over.\nGo on from the last checkpoint, or try again!");
+
+        KeyButton(gameplay, card, "ResumeFromCheckpointButton", "Resume from checkpoint", "C",
+            UiPlacement.Centered(new Vector2(0f, -80f), new Vector2(700f, 126f)), MainMenuLayout.Green, gameplay.ResumeGameAfterWatchVideo, KeyCode.C);
+        EndRow(gameplay, card, 3, 0, "FailedRestartButton", "Restart", "Enter / R", MainMenuLayout.Orange, gameplay.RestartClicked, KeyCode.Return, KeyCode.R);
+        EndRow(gameplay, card, 3, 1, "FailedLevelChoiceButton", "Level choice", "L", ButtonColor, () => OpenLevelChoice(gameplay), KeyCode.L);
+        EndRow(gameplay, card, 3, 2, "FailedHomeButton", "Home", "H", MainMenuLayout.Slate, gameplay.HomeClicked, KeyCode.H);
+        gameplay.dialogs.levelFailed = root;
+    }
+
+    /// <summary>Button <paramref name="slot"/> of <paramref name="count"/> in the row along the bottom of an end dialog.</summary>
+    private static void EndRow(Gameplay gameplay, Image card, int count, int slot, string name, string label, string keyHint, Color color,
+        Action onClick, params KeyCode[] keys)
+    {
+        float x = (slot - (count - 1) * 0.5f) * (EndRowButtonSize.X + 24f);
+        KeyButton(gameplay, card, name, label, keyHint, UiPlacement.At(Anchors.BottomCenter, new Vector2(x, 44f), EndRowButtonSize), color, onClick, keys);
+    }
+}

@@ -1,0 +1,39 @@
+using Snowline.Engine.UI;
+using Snowline.Session;
+
+namespace Snowline.Scenes;
+
+/// <summary>The settings panel, opened from the pause menu and shown in front of it: the music switch (M), the sound
+/// switch (S), each a whole row that flips its switch picture, and Back (Escape) to the pause menu.</summary>
+public static partial class GamePlayDialogs
+{
+    private static void BuildSettings(Canvas canvas, Gameplay gameplay)
+    {
+        var settings = gameplay.dialogs.settings;
+        var (root, card) = Card(canvas, "SettingsPanel", "SETTINGS", TitleColor, new Vector2(1040f, 640f));
+        settings.Settings = root;
+        settings.ON = SwitchPictures.On;
+        settings.OFF = SwitchPictures.Off;
+        settings.musicImage = SwitchRow(gameplay, card, "MusicSwitch", "Music", "M", 80f, gameplay.toggleMusic, KeyCode.M);
+        settings.soundImage = SwitchRow(gameplay, card, "SoundSwitch", "Sound", "S", -70f, gameplay.toggleSound, KeyCode.S);
+        KeyButton(gameplay, card, "SettingsBackButton", "Back", "Esc", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(320f, 100f)),
+            MainMenuLayout.Slate, gameplay.HideSettings, KeyCode.Escape);
+    }
+
+    /// <summary>A row that toggles one switch: its name on the left, the switch picture (the image the session sets to
+    /// ON or OFF) on the right, the key in the corner.</summary>
+    private static Image SwitchRow(Gameplay gameplay, Image card, string name, string label, string keyHint, float y, Action toggle, KeyCode key)
+    {
+        var row = Ui.CreateButton(card, name, null, UiPlacement.Centered(new Vector2(0f, y), new Vector2(680f, 126f)), null, key);
+        row.image!.color = MainMenuLayout.Blue.WithAlpha(0.55f);
+        row.onClick.AddListener(ClickSound(gameplay));
+        row.onClick.AddListener(toggle);
+        Ui.CreateText(row, "Text", UiPlacement.At(Anchors.MiddleLeft, new Vector2(40f, 0f), new Vector2(300f, 100f)), label, 52,
+            TextAnchor.MiddleLeft, bold: true);
+        var picture = Ui.CreateImage(row, name + "Image", UiPlacement.At(Anchors.MiddleRight, new Vector2(-90f, 4f), new Vector2(198f, 90f)),
+            Color.white, SwitchPictures.On);
+        picture.raycastTarget = false;
+        AddKeyHint(row, keyHint);
+        return picture;
+    }
+}
