@@ -87,4 +87,17 @@ public static class Ui
             CreateText(image, "Text", UiPlacement.Fill, label, Math.Max(16, (int)(placement.sizeDelta.Y * 0.45f)), bold: true);
         return button;
     }
+
+    /// <summary>
+    /// Makes a layer (a dialog, an ad card) take every key its own buttons do not use — they sit above it and are
+    /// found first — so that while it is shown nothing behind it answers a key.
+    /// </summary>
+    public static Button TakeEveryKey(GameObject layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        var blocker = layer.AddComponent<Button>();
+        blocker.transition = ButtonTransition.None;
+        for (var key = KeyCode.None + 1; key < KeyCode.Count; key++) blocker.keys.Add(key);
+        return blocker;
+    }
 }

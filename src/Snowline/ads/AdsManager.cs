@@ -12,6 +12,9 @@ public sealed partial class AdsManager : Behaviour
 {
     public static AdsManager? Instance;
 
+    // A fresh launch (a runtime reset, as tests do) starts without a manager; the splash makes the next one.
+    static AdsManager() => Runtime.ProcessReset += static () => Instance = null;
+
     /// <summary>Fallback lock, shared by every placement and by interstitials and rewarded videos: set when a network
     /// had nothing ready and the fallback was tried; cleared by the next show or 0.5 s of game time later.</summary>
     public bool adfail;

@@ -22,7 +22,7 @@ public static partial class GamePlayDialogs
     {
         var selection = gameplay.dialogs.levelSelection;
         var panel = Ui.CreatePanel(canvas, "LevelChoicePanel", UiPlacement.Fill, new Color(0.03f, 0.08f, 0.2f, 0.985f));
-        TakeEveryKey(panel.gameObject);
+        Ui.TakeEveryKey(panel.gameObject);
         selection.levelSelectionObj = panel.gameObject;
         Ui.CreateText(panel, "LevelChoiceTitleShadow", UiPlacement.At(Anchors.TopCenter, new Vector2(5f, -45f), new Vector2(1100f, 110f)), "Choose a level", 76,
             color: new Color(0f, 0f, 0f, 0.45f), bold: true);

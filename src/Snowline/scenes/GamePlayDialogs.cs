@@ -64,7 +64,7 @@ public static partial class GamePlayDialogs
     private static (GameObject root, Image card) Card(Component parent, string name, string title, Color titleColor, Vector2 size, bool takeKeys = true)
     {
         var dim = Ui.CreatePanel(parent, name, UiPlacement.Fill, DimColor);
-        if (takeKeys) TakeEveryKey(dim.gameObject);
+        if (takeKeys) Ui.TakeEveryKey(dim.gameObject);
         var card = Ui.CreatePanel(dim, "Card", UiPlacement.Centered(Vector2.Zero, size), CardColor);
         Ui.CreateText(card, "TitleShadow", UiPlacement.At(Anchors.TopCenter, new Vector2(4f, -44f), new Vector2(size.X - 80f, 110f)), title, 76,
             color: new Color(0f, 0f, 0f, 0.45f), bold: true);
@@ -100,15 +100,4 @@ public static partial class GamePlayDialogs
 
     private static Text Body(Component parent, string name, UiPlacement placement, string text, int size = 42) =>
         Ui.CreateText(parent, name, placement, text, size, TextAnchor.MiddleCenter, BodyColor);
-
-    /// <summary>
-    /// Makes a layer take every key its own buttons do not use (they are found first), so that while it is shown the
-    /// buttons behind it, the dialog it was opened from and the riding buttons alike, answer no key.
-    /// </summary>
-    private static void TakeEveryKey(GameObject layer)
-    {
-        var blocker = layer.AddComponent<Button>();
-        blocker.transition = ButtonTransition.None;
-        for (var key = KeyCode.None + 1; key < KeyCode.Count; key++) blocker.keys.Add(key);
-    }
 }

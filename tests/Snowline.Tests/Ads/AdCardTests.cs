@@ -57,6 +57,24 @@ public sealed class AdCardTests
     }
 
     [Fact]
+    public void Interstitial_TakesTheKeysOfTheDialogBehindIt()
+    {
+        var (host, manager, _) = ManagerWithUnityAds();
+        int homePresses = 0;
+        var dialog = Snowline.Engine.UI.Ui.CreateCanvas("Dialog");
+        Snowline.Engine.UI.Ui.CreateButton(dialog, "HomeButton", "Home", Snowline.Engine.UI.UiPlacement.Fill, () => homePresses++, KeyCode.H);
+        Press(host, KeyCode.H);
+        Assert.Equal(1, homePresses);
+
+        manager.ShowInterstitial(0);
+        host.Seconds(2f);
+        Assert.NotNull(EngineObject.FindObjectOfType<AdCard>());
+        Press(host, KeyCode.H);
+        Assert.Equal(1, homePresses);
+        Assert.NotNull(EngineObject.FindObjectOfType<AdCard>());
+    }
+
+    [Fact]
     public void Interstitial_ShownJustBeforeASceneLoad_StaysUpInTheNextScene()
     {
         var (host, manager, _) = ManagerWithUnityAds();

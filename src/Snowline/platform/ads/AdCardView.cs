@@ -8,7 +8,7 @@ internal readonly record struct AdCardParts(GameObject Root, Button CloseButton,
 
 /// <summary>
 /// Builds the simulated networks' ads out of canvas elements: the full-screen card (over every other canvas, taking
-/// the pointer and the Escape and Enter keys from what lies behind) and the banner strips.
+/// the pointer and every key from what lies behind) and the banner strips.
 /// </summary>
 internal static class AdCardView
 {
@@ -23,7 +23,9 @@ internal static class AdCardView
     public static AdCardParts BuildCard(string caption, bool rewarded)
     {
         var canvas = Ui.CreateCanvas("AdCard", CardSortingOrder);
-        Ui.CreatePanel(canvas, "Backdrop", UiPlacement.Fill, Backdrop);
+        var backdrop = Ui.CreatePanel(canvas, "Backdrop", UiPlacement.Fill, Backdrop);
+        // Only the card's own button answers keys while it is up; the dialog behind it hears none.
+        Ui.TakeEveryKey(backdrop.gameObject);
         var panel = Ui.CreatePanel(canvas, "Panel", UiPlacement.Centered(Vector2.Zero, new Vector2(1200f, 680f)), Panel);
         Ui.CreateText(panel, "Label", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -40f), new Vector2(1100f, 60f)),
             "Advertisement", 36, color: Accent);
