@@ -175,7 +175,10 @@ public static partial class BicycleRig
         };
         Part(crank.transform, "crank", Combined(pieces, "Crank"), look.Metal, Vector3.Zero);
         var pedalMesh = MeshBuilder.Box(new Vector3(0.1f, 0.025f, 0.09f), BikeLook.Dark);
-        Part(crank.transform, "pedal_right", pedalMesh, look.Metal, new Vector3(0.16f, -arm, 0f));
+        // The right pedal is mounted turned round (its x axis points inward): the crank turns it forward by as much as
+        // the pedals turn it back, so both pedals stay level as the crank goes round.
+        var right = Part(crank.transform, "pedal_right", pedalMesh, look.Metal, new Vector3(0.16f, -arm, 0f));
+        right.transform.localRotation = Rotation.Euler(0f, 180f, 0f);
         Part(crank.transform, "pedal_left", pedalMesh, look.Metal, new Vector3(-0.16f, arm, 0f));
     }
 
