@@ -11,6 +11,9 @@ public sealed partial class bicycle_code
     public static readonly Vector3 FullRestartPosition = new(0f, 1f, -11f);
 
     /// <summary>One physics step of the bicycle (the engine calls it from FixedUpdate).</summary>
+    // What block 1 last wrote into the hub's crashed flag.
+    private bool _publishedCrashed;
+
     public void RideStep()
     {
         if (!_ready || outsideControls is not { } hub) return;
@@ -20,8 +23,11 @@ public sealed partial class bicycle_code
         var stunts = linkToStunt;
         bool stuntIsOn = stunts is not null && stunts.stuntIsOn;
 
-        // 1. publish the state of the previous step
+        // 1. publish the state of the previous step. A crash that something else (a crash zone) marked in the hub since
+        // our last publish crashes the bicycle itself, so the mark lasts until the session has read it.
+        if (hub.crashed && !_publishedCrashed && !crashed) Crash();
         hub.crashed = crashed;
+        _publishedCrashed = crashed;
         hub.bikeSpeed = bikeSpeed;
         isReverseOn = hub.reverse;
         hub.inStunt = stunts is not null && stunts.inStunt;
@@ -181,6 +187,12 @@ public sealed partial class bicycle_code
         bool rolledOver = crashAngle01 <= roll && roll <= crashAngle02 && !stuntIsOn;
         bool pitchedOver = crashAngle03 <= pitch && pitch <= crashAngle04 && !stuntIsOn;
         if (!rolledOver && !pitchedOver) return;
+        Crash();
+    }
+
+    /// <summary>The bicycle falls: no air resistance to speak of, the weight drops to its crashed height.</summary>
+    private void Crash()
+    {
         var rb = _body!;
         rb.drag = 0.1f;
         rb.angularDrag = 0.01f;

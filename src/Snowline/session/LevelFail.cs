@@ -5,7 +5,7 @@ namespace Snowline.Session;
 
 /// <summary>
 /// A crash zone: a body touching it marks the bike as crashed in the control hub, and the session fails the level on
-/// its next frame. The bicycle writes its own crash state at every physics step, so the mark holds until then.
+/// its next frame. The bicycle takes the mark as its own crash at its next physics step, so it is never lost.
 /// </summary>
 public sealed class LevelFail : Behaviour
 {

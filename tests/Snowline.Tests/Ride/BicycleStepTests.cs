@@ -425,6 +425,26 @@ public sealed class BicycleStepTests
         Assert.Equal(12f, rearWheel.localEulerAngles.Y, 3);
     }
 
+    [Fact]
+    public void CrashMarkedFromOutside_CrashesTheBicycle_AndARestartIsNotUndoneByItsOwnMark()
+    {
+        var b = new BikeBench();
+        b.Step();
+        b.Hub.crashed = true; // a crash zone, between two physics steps
+        b.Step();
+        Assert.True(b.Bike.crashed);
+        Assert.True(b.Hub.crashed);
+        b.Step(3);
+        Assert.True(b.Hub.crashed);
+
+        b.Hub.restartBike = true;
+        b.Step();
+        b.Hub.restartBike = false;
+        b.Step(2);
+        Assert.False(b.Bike.crashed);
+        Assert.False(b.Hub.crashed);
+    }
+
     private static float CrashSigned(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     private static Color WheelColor(GameObject? wheel) => wheel!.GetComponent<MeshRenderer>()!.material!.color;
