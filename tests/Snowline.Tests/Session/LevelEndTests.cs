@@ -78,20 +78,48 @@ public sealed class LevelEndTests
     }
 
     [Fact]
-    public void CompletedLevel_SendsExactlyItsEvents_InOrder()
+    public void CompletedLevel_SendsExactlyItsEvents_InOrder_IntoTheAnalyticsFile()
     {
         var rig = RidingLevel(1, 2);
-        rig.PassAllCheckPoints();
-        Assert.True(rig.Host.RunUntil(() => rig.Gameplay.dialogs.levelComplete!.activeSelf, 3f));
-        rig.Host.Seconds(1f);
+        string file = Path.Combine(Directory.CreateTempSubdirectory("snowline-analytics").FullName, "analytics.jsonl");
+        Assert.True(Analytics.OpenFile(file));
+        try
+        {
+            rig.PassAllCheckPoints();
+            Assert.True(rig.Host.RunUntil(() => rig.Gameplay.dialogs.levelComplete!.activeSelf, 3f));
+            rig.Host.Seconds(1f);
+        }
+        finally
+        {
+            Analytics.CloseFile();
+        }
 
         Assert.Equal(["CompletedLevelNo:1", "LevelProgression Completed=Level7"], Analytics.Events.Select(e => e.ToString()));
+        Assert.Equal(["CompletedLevelNo:1", "LevelProgression Completed=Level7"], EventsInFile(file));
+    }
+
+    /// <summary>The events of an analytics file, written as "name" or "name param=value".</summary>
+    private static List<string> EventsInFile(string file)
+    {
+        var events = new List<string>();
+        foreach (var line in File.ReadAllLines(file))
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(line);
+            var root = json.RootElement;
+            string name = root.GetProperty("name").GetString()!;
+            events.Add(root.TryGetProperty("param", out var param)
+                ? name + " " + param.GetString() + "=" + root.GetProperty("value").GetString()
+                : name);
+        }
+        return events;
     }
 
     [Fact]
     public void Crash_FailsTheLevel_WithItsLogs_Dialog_Music_AndExactlyItsEvents()
     {
         var rig = RidingLevel(0, 1);
+        string file = Path.Combine(Directory.CreateTempSubdirectory("snowline-analytics").FullName, "analytics.jsonl");
+        Assert.True(Analytics.OpenFile(file));
         rig.Crash();
         rig.Host.Frame();
 
@@ -107,7 +135,9 @@ public sealed class LevelEndTests
         Assert.Equal(Gameplay.HeldTimeScale, Time.timeScale);
         Assert.False(rig.Gameplay.controls!.activeSelf);
         Assert.Same(rig.Gameplay.soundManager!.levelFailMusic, rig.Gameplay.soundManager.MusicAudioSource!.clip);
+        Analytics.CloseFile();
         Assert.Equal(["FailedLevelNo:0", "LevelProgression Failed=Level7"], Analytics.Events.Select(e => e.ToString()));
+        Assert.Equal(["FailedLevelNo:0", "LevelProgression Failed=Level7"], EventsInFile(file));
         Assert.Equal(1, Log.Lines.Count(l => l.Contains("level fail called", StringComparison.Ordinal)));
     }
 
