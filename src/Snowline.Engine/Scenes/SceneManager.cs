@@ -121,6 +121,7 @@ public sealed class SceneManager
             _building = null;
             Runtime.Lifecycle.EndBatch();
         }
+        Log.Info("Scene loaded: " + name);
     }
 
     private Scene EnsureEmptyScene()
