@@ -4,8 +4,9 @@ using Snowline.Engine.Raylib;
 
 namespace Snowline;
 
-/// <summary>`snowline bench`: timings as one JSON object. --physics times the physics step alone; --render draws the
-/// heavy showcase in a real window.</summary>
+/// <summary>`snowline bench`: timings as one JSON object. By default a level ridden by the autopilot, headless
+/// (<see cref="LevelBenchmark"/>); --physics times the physics step alone; --render draws the heavy showcase in a real
+/// window, or with --level that level, ridden by the autopilot.</summary>
 internal static class BenchMode
 {
     public static int Run(LaunchOptions options)
@@ -19,12 +20,12 @@ internal static class BenchMode
                 $"{{\"benchmark\": \"physics\", \"steps\": {r.Steps}, \"bodies\": {r.Bodies}, \"awakeBodies\": {r.AwakeBodies}, \"triangles\": {r.Triangles}, \"medianMs\": {r.MedianMs:0.####}, \"p99Ms\": {r.P99Ms:0.####}, \"maxMs\": {r.MaxMs:0.####}, \"meanMs\": {r.MeanMs:0.####}, \"bytesPerStep\": {r.BytesAllocatedPerStep:0.##}}}"));
             return 0;
         }
-        if (options.Render)
+        if (options.Render && options.Level is null)
         {
             Console.WriteLine(RenderBenchmark.Run(Math.Max(60, (int)(options.Seconds * 60f)), heavy: true));
             return 0;
         }
-        Console.Error.WriteLine("snowline: the level benchmark needs the autopilot, which is not in this build yet; use --physics or --render");
-        return 2;
+        Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render));
+        return 0;
     }
 }

@@ -22,6 +22,7 @@ internal static class ScriptMode
             DataDir = options.DataDir,
             RegisterScenes = SceneList.RegisterAll,
             ErrorOutput = Console.Error,
+            Autopilot = Session.Autopilot.Switch,
         };
         return ScriptRunner.Run(path, Console.Out, scriptOptions);
     }
