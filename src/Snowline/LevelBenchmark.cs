@@ -4,7 +4,6 @@ using System.Text;
 using Snowline.Engine.Hosting;
 using Snowline.Engine.Raylib;
 using Snowline.Engine.Rendering;
-using Snowline.Scenes.Levels;
 using Snowline.Session;
 
 namespace Snowline;
@@ -26,24 +25,8 @@ public static class LevelBenchmark
 
     public const float FrameTime = 1f / 60f;
 
-    /// <summary>
-    /// Builds the level scene with the chosen level read from its file. While the scene's own builder still lays out
-    /// its stand-in tracks, the level file's build takes their place (the stand-ins are switched off and destroyed);
-    /// once the scene builds every level itself this adds nothing.
-    /// </summary>
-    public static void BuildLevelScene()
-    {
-        Scenes.GamePlayScene.Build();
-        var session = EngineObject.FindObjectOfType<Gameplay>();
-        if (session is null || session.levels.Length == LevelLoader.LevelCount) return;
-        foreach (var stale in session.levels)
-        {
-            if (stale.levelObject is not { } root) continue;
-            root.SetActive(false);
-            EngineObject.Destroy(root);
-        }
-        session.levels = LevelSet.Build(StoredSettings.GetInt(GameConstants.LevelSelected, 0)).Records;
-    }
+    /// <summary>Room for frames in a window, as a multiple of 60 a second.</summary>
+    private const int MaxWindowFramesPerTick = 20;
 
     /// <summary>Rides <paramref name="level"/> headless, or in a window when <paramref name="render"/>, and returns the JSON report.</summary>
     public static string Run(int level, int bike, float seconds, int seed, bool render)
@@ -72,6 +55,7 @@ public static class LevelBenchmark
         private int _laps, _completed, _failed, _endFrames;
         private bool _loadPending;
         private int _builds, _buildsSeen;
+        private double _simulated;
         private readonly FrameNotes _allocations = new(10, keepSlowest: false);
         private readonly FrameNotes _slowest = new(5, keepSlowest: true);
         private int _gc0, _gc1, _gc2;
@@ -85,8 +69,10 @@ public static class LevelBenchmark
             _seed = seed;
             _render = render;
             _frames = (int)MathF.Round(seconds / FrameTime);
-            _frameMs = new double[_frames];
-            _drawMs = new double[_frames];
+            // a window runs on the real clock, so it may draw many more frames than 60 a second
+            int capacity = render ? _frames * MaxWindowFramesPerTick : _frames;
+            _frameMs = new double[capacity];
+            _drawMs = new double[capacity];
         }
 
         public string Headless()
@@ -130,7 +116,7 @@ public static class LevelBenchmark
                 TargetFps = 0,
                 Audio = false,
                 Antialiasing = false,
-                MaxFrames = _frames + 1,
+                MaxFrames = _frameMs.Length + 1,
                 Title = "Snowline bench",
             });
             if (code != 0) return "{\"error\":\"the window could not be opened (exit code " + code.ToString(CultureInfo.InvariantCulture) + ")\"}";
@@ -157,7 +143,7 @@ public static class LevelBenchmark
             // them; the pilot rides from the start, between the two.
             long started = Stopwatch.GetTimestamp();
             new GameObject("BenchProbeFirst").AddComponent<FrameProbe.First>();
-            BuildLevelScene();
+            Scenes.GamePlayScene.Build();
             if (EngineObject.FindObjectOfType<Gameplay>() is { } session) Autopilot.Engage(session);
             new GameObject("BenchProbeLast").AddComponent<FrameProbe.Last>();
             _loadPending = false;
@@ -182,8 +168,12 @@ public static class LevelBenchmark
             bool loaded = _builds != _buildsSeen;
             _buildsSeen = _builds;
             FrameProbe.Pause();
-            if (_lastTimestamp != 0 && _frame < _frames)
+            if (_lastTimestamp != 0 && _frame < _frameMs.Length)
+            {
                 Sample((now - _lastTimestamp) * 1000.0 / Stopwatch.Frequency, bytes - _lastAllocated, RenderStats.DrawMilliseconds, loaded);
+                _simulated += Time.unscaledDeltaTime;
+                if (_simulated >= _seconds) Application.Quit();
+            }
             _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             _lastTimestamp = Stopwatch.GetTimestamp();
             FrameProbe.Enter(FrameProbe.Input);
@@ -247,7 +237,7 @@ public static class LevelBenchmark
             Number(sb, "seed", _seed);
             Text(sb, "host", _render ? "window" : "headless");
             Number(sb, "frames", frames);
-            Number(sb, "simulatedSeconds", frames * FrameTime);
+            Number(sb, "simulatedSeconds", _render ? _simulated : frames * FrameTime);
             Number(sb, "wallSeconds", wallSeconds);
             Number(sb, "framesPerWallSecond", wallSeconds > 0 ? frames / wallSeconds : 0);
             Number(sb, "measuredFrames", _measured);

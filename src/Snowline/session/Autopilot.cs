@@ -8,14 +8,16 @@ namespace Snowline.Session;
 /// <summary>
 /// Rides a level the way a player would, pressing only the session's buttons: it skips the cut-scene, dismisses the
 /// objective, then steers along the road toward the next checkpoint with <see cref="Gameplay.Steer"/>, keeps a safe
-/// speed for the bends ahead with <see cref="Gameplay.Accelerate"/> (a negative press brakes the front wheel), backs
-/// out of a dead stop with <see cref="Gameplay.Brake"/> and fires <see cref="Gameplay.SpeedBooster"/> before a gap
-/// that needs more speed than pedalling gives. It never touches the bike's physics.
+/// speed for the bends ahead with <see cref="Gameplay.Accelerate"/> (a negative press brakes the front wheel, a short
+/// release stops the rear wheel spinning), backs out of a dead stop with <see cref="Gameplay.Brake"/>, keeps clear of
+/// crash zones and fires <see cref="Gameplay.SpeedBooster"/> on the run-up to a jump that needs more speed. It reads
+/// the bike's pose and wheels but never writes to the bike or its physics.
 /// <para>
-/// The road comes from the level's file when the scene's gates stand where that file puts them; otherwise the line
-/// through the start and the gates is ridden. Everything is planned once when the pilot starts, so a frame costs a
-/// few dozen multiplications and allocates nothing (a press of the accelerate button starts one short session
-/// sequence; the pilot presses only when the drive it wants changes).
+/// The road comes from the level's file when the scene's gates stand where that file puts them; otherwise a smooth
+/// curve through the start and the gates is ridden. Everything is planned once when the pilot starts, so a frame
+/// costs a few dozen multiplications and allocates nothing of its own (each accelerate press starts one short
+/// session sequence, so the pilot presses only when the drive it wants changes). Every press is announced through
+/// <see cref="ButtonPressed"/>, so a ride can be written down as a scripted run and played back.
 /// </para>
 /// </summary>
 public sealed partial class Autopilot : Behaviour

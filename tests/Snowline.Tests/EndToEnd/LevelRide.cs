@@ -30,7 +30,6 @@ internal sealed class LevelRide
         StoredSettings.SetInt(GameConstants.LevelSelected, level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, bike);
         SceneList.RegisterAll();
-        Runtime.Scenes.Register(GameConstants.GamePlayScene, LevelBenchmark.BuildLevelScene);
         Runtime.LoadSceneNow(GameConstants.GamePlayScene);
     }
 

@@ -1,4 +1,3 @@
-using Snowline.Engine;
 using Snowline.Engine.Scripting;
 using Snowline.Scenes;
 using Snowline.Session;
@@ -27,11 +26,7 @@ internal static class LevelScripts
     public static ScriptOptions Options() => new()
     {
         Autopilot = Autopilot.Switch,
-        RegisterScenes = static () =>
-        {
-            SceneList.RegisterAll();
-            Runtime.Scenes.Register(GameConstants.GamePlayScene, LevelBenchmark.BuildLevelScene);
-        },
+        RegisterScenes = SceneList.RegisterAll,
     };
 
     /// <summary>Runs a script; returns the exit code and the printed lines.</summary>
