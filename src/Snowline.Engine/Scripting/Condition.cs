@@ -36,7 +36,7 @@ internal sealed class Condition(string text, ScriptExpression subject, Compariso
                 return ValueComparer.Order(value, wanted) <= 0;
             default:
                 // The analytics text reads well, but an event is matched whole: "CompletedLevelNo:1" is not found in "CompletedLevelNo:10".
-                if (Subject is SpecialExpression { Kind: SpecialKind.Analytics }) return HasEvent(wanted);
+                if (Subject is BuiltinExpression { Kind: BuiltinKind.Analytics }) return HasEvent(wanted);
                 return ValueComparer.Contains(value, wanted);
         }
     }

@@ -54,21 +54,21 @@ internal static class ExpressionParser
             case "null":
                 return new LiteralExpression(s, null);
             case "timeScale":
-                return new SpecialExpression(s, SpecialKind.TimeScale, "");
+                return new BuiltinExpression(s, BuiltinKind.TimeScale, "");
             case "scene":
-                return new SpecialExpression(s, SpecialKind.Scene, "");
+                return new BuiltinExpression(s, BuiltinKind.Scene, "");
             case "time":
-                return new SpecialExpression(s, SpecialKind.Time, "");
+                return new BuiltinExpression(s, BuiltinKind.Time, "");
             case "frame":
-                return new SpecialExpression(s, SpecialKind.Frame, "");
+                return new BuiltinExpression(s, BuiltinKind.Frame, "");
             case "log":
-                return new SpecialExpression(s, SpecialKind.Log, "");
+                return new BuiltinExpression(s, BuiltinKind.Log, "");
             case "analytics":
-                return new SpecialExpression(s, SpecialKind.Analytics, "");
+                return new BuiltinExpression(s, BuiltinKind.Analytics, "");
         }
 
-        if (s.StartsWith("settings:", StringComparison.Ordinal)) return Named(s, "settings:", SpecialKind.Setting, whole);
-        if (s.StartsWith("active:", StringComparison.Ordinal)) return Named(s, "active:", SpecialKind.Active, whole);
+        if (s.StartsWith("settings:", StringComparison.Ordinal)) return Named(s, "settings:", BuiltinKind.Setting, whole);
+        if (s.StartsWith("active:", StringComparison.Ordinal)) return Named(s, "active:", BuiltinKind.Active, whole);
         if (s[0] == '\'')
         {
             if (s.Length < 2 || s[^1] != '\'') throw new ScriptError("bad expression \"" + whole + "\": a text in ' ' is not closed");
@@ -79,11 +79,11 @@ internal static class ExpressionParser
         return new PathExpression(MemberPath.ForValue(s));
     }
 
-    private static SpecialExpression Named(string s, string prefix, SpecialKind kind, string whole)
+    private static BuiltinExpression Named(string s, string prefix, BuiltinKind kind, string whole)
     {
         string name = s[prefix.Length..];
         if (name.Length == 0) throw new ScriptError("bad expression \"" + whole + "\": " + prefix + " needs a name after it");
-        return new SpecialExpression(s, kind, name);
+        return new BuiltinExpression(s, kind, name);
     }
 
     private static object? Json(string s, string whole)

@@ -3,32 +3,32 @@ using Snowline.Engine.Storage;
 
 namespace Snowline.Engine.Scripting;
 
-internal sealed class SpecialExpression(string text, SpecialKind kind, string argument) : ScriptExpression(text)
+internal sealed class BuiltinExpression(string text, BuiltinKind kind, string argument) : ScriptExpression(text)
 {
-    public SpecialKind Kind { get; } = kind;
+    public BuiltinKind Kind { get; } = kind;
 
     public override object? Evaluate()
     {
         switch (Kind)
         {
-            case SpecialKind.Setting:
+            case BuiltinKind.Setting:
             {
                 var store = StoredSettings.Current;
                 if (store.TryGetInt(argument, out int i)) return i;
                 if (store.TryGetFloat(argument, out float f)) return f;
                 return store.TryGetString(argument, out string? s) ? s : null;
             }
-            case SpecialKind.Active:
+            case BuiltinKind.Active:
                 return GameObject.Find(argument) is not null;
-            case SpecialKind.TimeScale:
+            case BuiltinKind.TimeScale:
                 return Snowline.Engine.Time.timeScale;
-            case SpecialKind.Scene:
+            case BuiltinKind.Scene:
                 return Runtime.Scenes.activeScene?.name;
-            case SpecialKind.Time:
+            case BuiltinKind.Time:
                 return Snowline.Engine.Time.time;
-            case SpecialKind.Frame:
+            case BuiltinKind.Frame:
                 return Snowline.Engine.Time.frameCount;
-            case SpecialKind.Log:
+            case BuiltinKind.Log:
                 return Log.Text;
             default:
                 return Analytics.Text;
