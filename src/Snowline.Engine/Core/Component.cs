@@ -48,6 +48,12 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Called once a scene is built, also on switched-off objects: engine components make now what switching
+    /// them on in play would otherwise allocate (particle pools, trigger bodies).</summary>
+    internal virtual void Prewarm()
+    {
+    }
+
     /// <summary>Called when the component is destroyed, after OnDestroy, for engine-side cleanup.</summary>
     internal virtual void Release()
     {

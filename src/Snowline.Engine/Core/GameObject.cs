@@ -166,6 +166,16 @@ public sealed class GameObject : EngineObject
             CollectInChildren(child.gameObject, includeInactive, result);
     }
 
+    /// <summary>Prewarms every component of this object and its children, switched on or off.</summary>
+    internal void PrewarmHierarchy()
+    {
+        var list = Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].IsAlive) list[i].Prewarm();
+        var kids = transform.Children;
+        for (int i = 0; i < kids.Count; i++) kids[i].gameObject.PrewarmHierarchy();
+    }
+
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
 
     /// <summary>Finds an active object by name; a name with '/' is a path from a root object.</summary>

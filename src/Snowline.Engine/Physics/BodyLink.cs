@@ -65,6 +65,12 @@ internal sealed class BodyLink
     public Vector3 StaticPos;
     public Quaternion StaticRot;
 
+    /// <summary>A switched-off static trigger's body kept in the world for its return; the pair filter skips it.</summary>
+    public bool Parked;
+
+    /// <summary>The collider object's world scale when it was parked (another scale needs new shapes).</summary>
+    public Vector3 ParkedScale;
+
     public bool IsStatic => Owner is null;
 
     public Collider? StaticCollider => Owner is null && Colliders.Count > 0 ? Colliders[0].Collider : null;

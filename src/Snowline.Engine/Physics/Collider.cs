@@ -15,6 +15,9 @@ public abstract class Collider : Behaviour
 
     [NotCopied] internal ColliderAttachment? Attachment;
 
+    /// <summary>The body kept for this static trigger while it is switched off.</summary>
+    [NotCopied] internal BodyLink? ParkedLink;
+
     /// <summary>A trigger stops nothing; it reports bodies entering and leaving it.</summary>
     public bool isTrigger
     {
@@ -60,12 +63,18 @@ public abstract class Collider : Behaviour
     {
         base.OnCloned(original);
         Attachment = null;
+        ParkedLink = null;
     }
+
+    internal override void Release() => Runtime.Physics.DropParked(this);
+
+    internal override void Prewarm() => Runtime.Physics.PrewarmTrigger(this);
 
     /// <summary>Rebuilds the shapes after a size or flag changed.</summary>
     protected void ShapeChanged()
     {
         if (Attachment is not null) Runtime.Physics.RebuildCollider(this);
+        else if (ParkedLink is not null) Runtime.Physics.DropParked(this);
     }
 
     /// <summary>Wheels cast rays instead of having a shape.</summary>

@@ -37,6 +37,7 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
     {
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
         if (sa.RigidBody?.Tag is not BodyLink a || sb.RigidBody?.Tag is not BodyLink b) return true;
+        if (a.Parked || b.Parked) return false;
         return a.Joints.Count == 0 || b.Joints.Count == 0 || !_world.IsJoinedPair(a, b);
     }
 }

@@ -98,6 +98,7 @@ public sealed partial class PhysicsWorld
         if (!TryFindOwner(c, out var owner)) return; // its rigid body is about to wake up and will adopt it
         if (owner?.Link is { } link)
         {
+            DropParked(c);
             AttachTo(c, link);
             if (!c.IsShapeless) RecomputeMassProperties(link);
         }
@@ -107,7 +108,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void RemoveCollider(Collider c) => DetachAnywhere(c, recompute: true);
+    internal void RemoveCollider(Collider c)
+    {
+        if (!TryPark(c)) DetachAnywhere(c, recompute: true);
+    }
 
     /// <summary>Shapes are rebuilt after a size, centre or trigger change.</summary>
     internal void RebuildCollider(Collider c)
@@ -180,6 +184,7 @@ public sealed partial class PhysicsWorld
 
     private void AttachStatic(Collider c)
     {
+        if (TryUnpark(c)) return;
         var ct = c.transform;
         var scale = ct.lossyScale;
         var body = _world.CreateRigidBody();
@@ -212,6 +217,7 @@ public sealed partial class PhysicsWorld
         if (c.isTrigger) link.TriggerCount++;
         c.Attachment = a;
         _staticLinks.Add(link);
+        if (c.isTrigger) ReserveParkingFor(_staticLinks.Capacity);
         MaterialChanged(link);
     }
 

@@ -95,6 +95,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // components may outlive the world (a reset): cut their links so nothing reads freed memory
         foreach (var l in _rbLinks) ForgetLink(l);
         foreach (var l in _staticLinks) ForgetLink(l);
+        ForgetParkedLinks();
         foreach (var j in _pendingJoints) j.Joint.Link = null;
         _rbLinks.Clear();
         _staticLinks.Clear();

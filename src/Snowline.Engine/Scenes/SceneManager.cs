@@ -121,6 +121,8 @@ public sealed class SceneManager
             _building = null;
             Runtime.Lifecycle.EndBatch();
         }
+        // what the scene switches on later (the next gate, coins coming back) is readied now, not in play
+        foreach (var root in scene.Roots) if (root.IsAlive) root.PrewarmHierarchy();
         Log.Info("Scene loaded: " + name);
     }
 

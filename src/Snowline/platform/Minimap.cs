@@ -24,8 +24,17 @@ public sealed class Minimap : Behaviour
     /// <summary>Canvas units kept free between the marks and the map's edge.</summary>
     public float edgeMargin = 10f;
 
+    /// <summary>Marks made before the first frame, so that icons coming into view later cost nothing.</summary>
+    public int reservedMarks = 24;
+
     /// <summary>Number of marks drawn in the last frame.</summary>
     public int drawnMarks { get; private set; }
+
+    protected override void Start()
+    {
+        if (mapArea is null) return;
+        while (_marks.Count < reservedMarks) AddMark(mapArea, 14f, Color.white).gameObject.SetActive(false);
+    }
 
     protected override void LateUpdate()
     {
@@ -74,17 +83,20 @@ public sealed class Minimap : Behaviour
 
     private void Place(int index, RectTransform area, Vector2 position, float size, Color color)
     {
-        while (_marks.Count <= index)
-        {
-            var mark = Ui.CreateImage(area, "MapMark", UiPlacement.Centered(Vector2.Zero, new Vector2(size, size)), color);
-            mark.raycastTarget = false;
-            _marks.Add(mark);
-        }
+        while (_marks.Count <= index) AddMark(area, size, color);
         var image = _marks[index];
         image.gameObject.SetActive(true);
         image.color = color;
         var rt = image.rectTransform;
         rt.anchoredPosition = position;
         rt.sizeDelta = new Vector2(size, size);
+    }
+
+    private Image AddMark(RectTransform area, float size, Color color)
+    {
+        var mark = Ui.CreateImage(area, "MapMark", UiPlacement.Centered(Vector2.Zero, new Vector2(size, size)), color);
+        mark.raycastTarget = false;
+        _marks.Add(mark);
+        return mark;
     }
 }

@@ -20,6 +20,9 @@ public sealed class CheckPointCounter : Behaviour
     /// <summary>The label on this object.</summary>
     public Text? checkPointCounter;
 
+    // "0 / total" to "total / total", made once for the level's total.
+    private string[] _progressLabels = [];
+
     protected override void OnEnable()
     {
         Checkpoint.NextCheckPointActive += CheckPointCount;
@@ -49,16 +52,22 @@ public sealed class CheckPointCounter : Behaviour
     {
         var label = checkPointCounter;
         if (label is null) return;
-        if (IsLevelMode)
-        {
-            label.text = gameplay!.currentCheckPoint.ToString(CultureInfo.InvariantCulture) + " / " +
-                         totalcheckPoints.ToString(CultureInfo.InvariantCulture);
-        }
-        else
-        {
-            label.text = countFreeCoins.ToString(CultureInfo.InvariantCulture);
-        }
+        label.text = IsLevelMode ? ProgressLabel(gameplay!.currentCheckPoint) : NumberLabels.Of(countFreeCoins);
     }
+
+    private string ProgressLabel(int passed)
+    {
+        int total = totalcheckPoints;
+        if (_progressLabels.Length != Math.Max(0, total) + 1)
+        {
+            _progressLabels = new string[Math.Max(0, total) + 1];
+            for (int i = 0; i < _progressLabels.Length; i++) _progressLabels[i] = Format(i, total);
+        }
+        return (uint)passed < (uint)_progressLabels.Length ? _progressLabels[passed] : Format(passed, total);
+    }
+
+    private static string Format(int passed, int total) =>
+        passed.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A coin was picked up: a free ride counts it, then the label is refreshed.</summary>
     private void FreeCoinCollected()

@@ -19,12 +19,5 @@ public sealed class CoinArea : Behaviour
     }
 
     /// <summary>Shows (true) or hides (false) the area's coins, one child per frame, in child order.</summary>
-    public IEnumerator<Wait> myFunc(bool val)
-    {
-        for (int i = 0; i < transform.childCount; i++)
-        {
-            transform.GetChild(i).gameObject.SetActive(val);
-            yield return Wait.Frame;
-        }
-    }
+    public IEnumerator<Wait> myFunc(bool val) => CoinAreaReveal.Start(transform, val);
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Snowline.Engine.UI;
 
 namespace Snowline.Session;
 
@@ -73,7 +73,7 @@ public sealed partial class Gameplay
         if (label is null) return;
         int coins = StoredSettings.GetInt(GameConstants.Coins, 0);
         if (coins == _shownReviveCoins && label.text.Length > 0) return;
-        label.text = coins.ToString(CultureInfo.InvariantCulture);
+        label.text = NumberLabels.Of(coins);
         _shownReviveCoins = coins;
     }
 
@@ -83,7 +83,7 @@ public sealed partial class Gameplay
         if (label is null) return;
         int coins = coinsObj.coinCount;
         if (coins == _shownCoinCount && label.text.Length > 0) return;
-        label.text = coins.ToString(CultureInfo.InvariantCulture);
+        label.text = NumberLabels.Of(coins);
         _shownCoinCount = coins;
     }
 }

@@ -21,11 +21,7 @@ public sealed partial class Gameplay
         if (hub is not null) hub.Horizontal = val;
     }
 
-    private IEnumerator<Wait> AccelerationDown(float val)
-    {
-        if (hub is not null) hub.Vertical = val > 0f ? val / AcceleratePressScale : val;
-        yield return Wait.Frame;
-    }
+    private IEnumerator<Wait> AccelerationDown(float val) => AccelerationDownStep.Start(hub, val);
 
     /// <summary>
     /// Holding the brake on a bike that stands still switches to reverse and keeps the drive input at a full press for

@@ -92,6 +92,7 @@ public sealed partial class Gameplay : Behaviour
     protected override void Awake()
     {
         if (gameplayInstance == null) gameplayInstance = this;
+        NumberLabels.Prepare(); // the coin labels count without allocating
 
         if (skymaterial.Length > 0) RenderSettings.skybox = skymaterial[Random.Range(0, skymaterial.Length)];
 

@@ -187,6 +187,8 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected override void Awake() => EnsurePool();
 
+    internal override void Prewarm() => EnsurePool();
+
     protected override void OnEnable()
     {
         AddToActive();
