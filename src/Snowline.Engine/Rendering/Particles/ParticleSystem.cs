@@ -134,6 +134,9 @@ public sealed partial class ParticleSystem : Behaviour
 
     public int particleCount => _count;
 
+    /// <summary>Particles the pool has room for now (0 until the system is first woken or its scene is loaded).</summary>
+    internal int PoolCapacity => _particles.Length;
+
     /// <summary>Seconds into the current emission cycle.</summary>
     public float time => _time;
 
