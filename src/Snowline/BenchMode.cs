@@ -25,6 +25,8 @@ internal static class BenchMode
             Console.WriteLine(RenderBenchmark.Run(Math.Max(60, (int)(options.Seconds * 60f)), heavy: true));
             return 0;
         }
+        // the game warms up while the splash shows; a level bench starts where the player's first level does
+        GameStartup.WarmUpInBackground().Wait();
         Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render));
         return 0;
     }

@@ -1,4 +1,8 @@
+using Snowline.Engine.Hosting;
+using Snowline.Engine.Raylib;
+using Snowline.Scenes.Levels;
 using Snowline.Session;
+using Snowline.Sound;
 
 namespace Snowline;
 
@@ -6,6 +10,7 @@ namespace Snowline;
 internal static class GameStartup
 {
     private static bool _configured;
+    private static Task? _warmUp;
 
     /// <summary>Hooks the game's process-wide statics to runtime resets and registers the scenes.</summary>
     public static void ConfigureProcess()
@@ -15,6 +20,18 @@ internal static class GameStartup
         Runtime.ProcessReset += GameConstants.ResetForNewLaunch;
         Scenes.SceneList.RegisterAll();
     }
+
+    /// <summary>
+    /// Makes the sounds and compiles the game's code on a worker thread while the splash and menu show (about a
+    /// second of work), so the first level loads nearly as fast as the later ones. Calling it again returns the same task.
+    /// </summary>
+    public static Task WarmUpInBackground() => _warmUp ??= Task.Run(static () =>
+    {
+        GameSounds.PrepareAll();
+        CodeWarmup.CompileAll(typeof(GameStartup).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly,
+                              typeof(Jitter2.World).Assembly);
+        LevelWarmup.Run();
+    });
 
     /// <summary>Uses the player's data folder (or the one the command line names) for settings, log and analytics.</summary>
     public static void UseDataFolder(string? dataDir)

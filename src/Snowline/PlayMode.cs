@@ -26,6 +26,7 @@ internal static class PlayMode
             return 2;
         }
         UrlOpener.Register();
+        GameStartup.WarmUpInBackground();
         if (options.Seed is { } seed) Random.InitState(seed);
 
         // --level and --bike jump straight into a level with that choice.
