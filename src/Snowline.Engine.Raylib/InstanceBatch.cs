@@ -26,6 +26,9 @@ internal sealed class InstanceBatch
     /// <summary>Frame number of the last frame this batch drew something.</summary>
     public int LastUsed { get; set; }
 
+    /// <summary>The scene of the last frame this batch drew something.</summary>
+    public Scene? LastScene { get; set; }
+
     public void Add(in Matrix4x4 raylibModel)
     {
         if (Count == Models.Length)

@@ -25,6 +25,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<InstanceBatch> _batchesThisFrame = new(64);
     private readonly List<(GpuMesh, Rendering.Material)> _staleBatches = new();
     private int _frame;
+
+    /// <summary>The scene drawn this frame: batches live as long as the scene they were drawn in.</summary>
+    private Scene? _scene;
     private readonly RlTexture _white;
     private readonly BlobShadows _shadows;
     private readonly ParticleDrawer _particles;
@@ -63,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _drawCalls = _triangles = _culled = 0;
         _frame++;
+        _scene = Runtime.Scenes.activeScene;
         int shadows = 0, particles = 0;
         var camera = Camera.main;
         if (camera is null)
@@ -241,6 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _batchesThisFrame.Add(batch);
             batch.LastUsed = _frame;
+            batch.LastScene = _scene;
         }
         batch.Add(RaylibSpace.ModelMatrix(world));
     }
@@ -271,12 +276,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batchesThisFrame.Clear();
     }
 
-    /// <summary>Forgets batches whose mesh or material has not been drawn for a while (their scene is gone).</summary>
+    /// <summary>Forgets batches last drawn in another scene a while ago (their scene is gone). A batch of the scene
+    /// being played is kept however long its mesh stays out of view, so coming back into view costs nothing.</summary>
     public void ForgetStaleBatches()
     {
         _staleBatches.Clear();
         foreach (var (key, batch) in _batches)
-            if (_frame - batch.LastUsed > BatchLifetime) _staleBatches.Add(key);
+            if (!ReferenceEquals(batch.LastScene, _scene) && _frame - batch.LastUsed > BatchLifetime) _staleBatches.Add(key);
         foreach (var key in _staleBatches) _batches.Remove(key);
         _staleBatches.Clear();
     }

@@ -27,6 +27,7 @@ internal static class BenchMode
         }
         // the game warms up while the splash shows; a level bench starts where the player's first level does
         GameStartup.WarmUpInBackground().Wait();
+        PhysicsWarmup.Run();
         Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render));
         return 0;
     }

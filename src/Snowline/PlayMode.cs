@@ -1,3 +1,4 @@
+using Snowline.Engine.Physics;
 using Snowline.Engine.Raylib;
 using Snowline.Platform;
 using Snowline.Session;
@@ -27,6 +28,7 @@ internal static class PlayMode
         }
         UrlOpener.Register();
         GameStartup.WarmUpInBackground();
+        PhysicsWarmup.Run();
         if (options.Seed is { } seed) Random.InitState(seed);
 
         // --level and --bike jump straight into a level with that choice.

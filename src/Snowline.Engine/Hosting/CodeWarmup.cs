@@ -7,7 +7,8 @@ namespace Snowline.Engine.Hosting;
 /// Compiles the methods of whole assemblies ahead of their first call, meant for a worker thread while a splash
 /// screen shows: the first scene build otherwise spends most of its time in the just-in-time compiler (about 750 ms
 /// for a level scene against 140 ms once compiled). Only compiles; no type is initialised and no code runs. Generic
-/// methods and types are left out (their instances are compiled when first used), as are native calls.
+/// types are compiled for the type arguments the assemblies keep in fields (a buffer of contacts, a list of
+/// bodies); generic methods and other instances are compiled when first used, and native calls are left out.
 /// </summary>
 public static class CodeWarmup
 {
@@ -19,17 +20,31 @@ public static class CodeWarmup
     {
         ArgumentNullException.ThrowIfNull(assemblies);
         int compiled = 0;
+        var closedGenerics = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
             foreach (var type in LoadableTypes(assembly))
             {
                 if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(Declared))
-                    if (IsCompilable(method) && TryPrepare(method.MethodHandle)) compiled++;
-                foreach (var constructor in type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
-                    if (TryPrepare(constructor.MethodHandle)) compiled++;
+                compiled += CompileType(type, null);
+                // generic collections and buffers over the assembly's own value types are compiled per type argument:
+                // those the type keeps in its fields are compiled too
+                foreach (var field in type.GetFields(Declared))
+                    if (field.FieldType is { IsConstructedGenericType: true, ContainsGenericParameters: false } g) closedGenerics.Add(g);
             }
         }
+        foreach (var generic in closedGenerics)
+            compiled += CompileType(generic, Array.ConvertAll(generic.GetGenericArguments(), static t => t.TypeHandle));
+        return compiled;
+    }
+
+    private static int CompileType(Type type, RuntimeTypeHandle[]? instantiation)
+    {
+        int compiled = 0;
+        foreach (var method in type.GetMethods(Declared))
+            if (IsCompilable(method) && TryPrepare(method.MethodHandle, instantiation)) compiled++;
+        foreach (var constructor in type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
+            if (TryPrepare(constructor.MethodHandle, instantiation)) compiled++;
         return compiled;
     }
 
@@ -50,11 +65,12 @@ public static class CodeWarmup
         (method.Attributes & MethodAttributes.PinvokeImpl) == 0 &&
         (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
 
-    private static bool TryPrepare(RuntimeMethodHandle handle)
+    private static bool TryPrepare(RuntimeMethodHandle handle, RuntimeTypeHandle[]? instantiation)
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(handle);
+            if (instantiation is null) RuntimeHelpers.PrepareMethod(handle);
+            else RuntimeHelpers.PrepareMethod(handle, instantiation);
             return true;
         }
         catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or
