@@ -22,8 +22,9 @@ internal static class GameStartup
     }
 
     /// <summary>
-    /// Makes the sounds and compiles the game's code on a worker thread while the splash and menu show (about a
-    /// second of work), so the first level loads nearly as fast as the later ones. Calling it again returns the same task.
+    /// Makes the sounds, compiles the game's code and runs the pure part of a level load on a worker thread while the
+    /// splash and menu show (about three seconds of one core), so that the first level loads as fast as the later ones
+    /// and play never waits for the compiler. Calling it again returns the same task.
     /// </summary>
     public static Task WarmUpInBackground() => _warmUp ??= Task.Run(static () =>
     {

@@ -4,8 +4,8 @@ namespace Snowline.Scenes.Levels;
 
 /// <summary>
 /// Runs the pure part of a level load once on a worker thread (reading and checking a level file, laying out its
-/// track and terrain, making the shared scenery meshes) so that its code is compiled before the player's first level: that first load would otherwise
-/// spend a tenth of a second compiling. Nothing it makes is kept.
+/// track and terrain, merging scenery meshes) so that the player's first level does not spend a tenth of a second
+/// setting that code up. Only the shared scenery meshes it makes are kept (they are made once per process anyway).
 /// </summary>
 public static class LevelWarmup
 {
