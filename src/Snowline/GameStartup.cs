@@ -28,10 +28,19 @@ internal static class GameStartup
     /// </summary>
     public static Task WarmUpInBackground() => _warmUp ??= Task.Run(static () =>
     {
-        GameSounds.PrepareAll();
-        CodeWarmup.CompileAll(typeof(GameStartup).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly,
-                              typeof(Jitter2.World).Assembly);
-        LevelWarmup.Run();
+        try
+        {
+            GameSounds.PrepareAll();
+            CodeWarmup.CompileAll(typeof(GameStartup).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly,
+                                  typeof(Jitter2.World).Assembly);
+            LevelWarmup.Run();
+        }
+        catch (Exception e)
+        {
+            // the game still plays: what was not made now is made when first needed
+            Log.Error("Start-up warm-up failed: " + e);
+            throw;
+        }
     });
 
     /// <summary>Uses the player's data folder (or the one the command line names) for settings, log and analytics.</summary>
