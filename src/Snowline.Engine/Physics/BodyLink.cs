@@ -65,6 +65,9 @@ internal sealed class BodyLink
     public Vector3 StaticPos;
     public Quaternion StaticRot;
 
+    /// <summary>A static sphere centred on its object's origin: turning the object changes nothing in the physics.</summary>
+    public bool TurnsFreely;
+
     /// <summary>A switched-off static trigger's body kept in the world for its return; the pair filter skips it.</summary>
     public bool Parked;
 

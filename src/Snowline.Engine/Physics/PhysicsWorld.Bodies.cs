@@ -206,6 +206,7 @@ public sealed partial class PhysicsWorld
         }
         link.StaticPos = ct.position;
         link.StaticRot = ct.rotation;
+        link.TurnsFreely = c is SphereCollider && c.LocalCenter == Vector3.Zero;
         body.Orientation = link.StaticRot.ToJ();
         body.Position = link.StaticPos.ToJ();
         body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);

@@ -9,13 +9,21 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic body that jumps farther than this in one step is placed, not driven, so it does not fling what it meets.</summary>
     private const float KinematicJump = 5f;
 
-    /// <summary>Static colliders follow their objects when game code moves them.</summary>
+    /// <summary>Static colliders follow their objects when game code moves them. A sphere around its object's origin
+    /// does not care how the object turns (a spinning coin): only its moves are passed on.</summary>
     private void SyncStaticBodies()
     {
         foreach (var l in _staticLinks)
         {
             var t = l.Colliders[0].Collider.transform;
             var p = t.position;
+            if (l.TurnsFreely)
+            {
+                if (p == l.StaticPos) continue;
+                l.StaticPos = p;
+                l.Body.Position = p.ToJ();
+                continue;
+            }
             var q = t.rotation;
             if (p == l.StaticPos && q == l.StaticRot) continue;
             l.StaticPos = p;
