@@ -1,6 +1,6 @@
 using Snowline.Engine.Hosting;
 using Snowline.Engine.Raylib;
-using Snowline.Scenes.Levels;
+using Snowline.Levels;
 using Snowline.Session;
 using Snowline.Sound;
 
@@ -31,7 +31,7 @@ internal static class GameStartup
         try
         {
             GameSounds.PrepareAll();
-            CodeWarmup.CompileAll(typeof(GameStartup).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly,
+            CodeWarmup.CompileAll(typeof(GameStartup).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly, typeof(LevelLoader).Assembly,
                                   typeof(Jitter2.World).Assembly);
             LevelWarmup.Run();
         }

@@ -3,6 +3,7 @@ using Snowline.Engine;
 using Snowline.Engine.Raylib;
 using Snowline.Engine.Storage;
 using Snowline.Scenes;
+using Snowline.Dev;
 
 namespace Snowline.Window.Tests;
 

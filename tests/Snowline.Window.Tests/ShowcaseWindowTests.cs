@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Snowline.Engine.Raylib;
 using Snowline.Engine.Storage;
 using Snowline.Scenes;
+using Snowline.Dev;
 
 namespace Snowline.Window.Tests;
 

@@ -1,4 +1,4 @@
-using Snowline.Scenes.Levels.Data;
+using Snowline.Levels.Data;
 
 namespace Snowline.Tools.LevelGen;
 

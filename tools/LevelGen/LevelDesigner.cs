@@ -1,5 +1,5 @@
-using Snowline.Scenes.Levels;
-using Snowline.Scenes.Levels.Data;
+using Snowline.Levels;
+using Snowline.Levels.Data;
 
 namespace Snowline.Tools.LevelGen;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Snowline.Scenes.Levels;
-using Snowline.Scenes.Levels.Data;
+using Snowline.Levels;
+using Snowline.Levels.Data;
 using Snowline.Tools.LevelGen;
 
 // Writes the forty level files and the free-ride course into the game's content/levels folder (or the folder given),

@@ -2,7 +2,7 @@ using Snowline.Engine.Audio;
 using Snowline.Engine.Rendering;
 using Snowline.Platform;
 using Snowline.Ride;
-using Snowline.Scenes.Levels;
+using Snowline.Levels;
 using Snowline.Session;
 using Snowline.Sound;
 

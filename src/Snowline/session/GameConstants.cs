@@ -1,3 +1,4 @@
+using Snowline.Levels;
 namespace Snowline.Session;
 
 /// <summary>
@@ -42,8 +43,8 @@ public static class GameConstants
     public static float levelTime = 180f;
 
     /// <summary>Tags and object names the code looks up.</summary>
-    public const string StartPositionTag = "StartPosition";
-    public const string LastCheckPointTag = "LastCheckPoint";
+    public const string StartPositionTag = LevelTags.StartPosition;
+    public const string LastCheckPointTag = LevelTags.LastCheckPoint;
     public const string ArrowName = "Arrow";
 
     /// <summary>Puts the values that change while playing back to what a fresh launch starts with (a new process, or a test that plays one).</summary>

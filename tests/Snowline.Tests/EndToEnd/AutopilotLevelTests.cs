@@ -1,4 +1,4 @@
-using Snowline.Scenes.Levels;
+using Snowline.Levels;
 
 namespace Snowline.Tests.EndToEnd;
 

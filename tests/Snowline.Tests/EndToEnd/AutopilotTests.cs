@@ -1,6 +1,6 @@
 using Snowline.Engine;
 using Snowline.Ride;
-using Snowline.Scenes.Levels.Data;
+using Snowline.Levels.Data;
 using Snowline.Session;
 using Object = Snowline.Engine.EngineObject;
 
@@ -129,5 +129,5 @@ public sealed class AutopilotTests
         Assert.True(clearance >= 0.8f, $"only {clearance:0.00} m from the zone at {lateral:0.00}");
     }
 
-    private static LevelData FirstLevel() => Snowline.Scenes.Levels.LevelLoader.Load(0).Data;
+    private static LevelData FirstLevel() => Snowline.Levels.LevelLoader.Load(0).Data;
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Snowline.Scenes;
+using Snowline.Dev;
 
 namespace Snowline.Tests.EndToEnd;
 

@@ -1,3 +1,4 @@
+using Snowline.Ride;
 namespace Snowline.Tests.EndToEnd;
 
 /// <summary>
@@ -44,7 +45,7 @@ public sealed class RecordedRideTests
         {
             int level = int.Parse(item, System.Globalization.CultureInfo.InvariantCulture);
             bool written = false;
-            for (int bike = 0; bike < Scenes.BicycleTuning.Count && !written; bike++)
+            for (int bike = 0; bike < Snowline.Ride.BicycleTuning.Count && !written; bike++)
             {
                 var recording = RideRecorder.Record(level, bike);
                 if (!recording.Finished) continue;

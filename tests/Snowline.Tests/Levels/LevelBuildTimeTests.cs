@@ -1,7 +1,8 @@
 using System.Globalization;
 using Snowline.Engine.Hosting;
-using Snowline.Scenes.Levels;
+using Snowline.Levels;
 using Xunit.Abstractions;
+using Snowline.Scenes;
 
 namespace Snowline.Tests.Levels;
 
@@ -16,7 +17,7 @@ public class LevelBuildTimeTests(ITestOutputHelper output)
         {
             _ = new HeadlessHost();
             var level = index < 0 ? LevelLoader.LoadFreeRide() : LevelLoader.Load(index);
-            var built = LevelBuilder.Build(level);
+            var built = LevelBuilder.Build(level, LevelComponents.Options);
 
             Assert.True(built.Root.activeInHierarchy);
             Assert.NotEmpty(built.StaticColliders);

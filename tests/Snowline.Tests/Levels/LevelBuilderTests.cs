@@ -5,9 +5,10 @@ using Snowline.Engine.Physics;
 using Snowline.Engine.Rendering;
 using Snowline.Engine.Rendering.Particles;
 using Snowline.Engine.Rendering.Procedural;
-using Snowline.Scenes.Levels;
-using Snowline.Scenes.Levels.Data;
+using Snowline.Levels;
+using Snowline.Levels.Data;
 using Snowline.Session;
+using Snowline.Scenes;
 
 namespace Snowline.Tests.Levels;
 
@@ -133,7 +134,7 @@ public class LevelBuilderTests
         _ = new HeadlessHost();
         var parent = new GameObject("Levels");
 
-        var built = LevelBuilder.Build(LevelLoader.Load(1), new LevelBuildOptions { Parent = parent.transform, Active = false, RootName = "Level02" });
+        var built = LevelBuilder.Build(LevelLoader.Load(1), LevelComponents.Options with { Parent = parent.transform, Active = false, RootName = "Level02" });
 
         Assert.Same(parent.transform, built.Root.transform.parent);
         Assert.Equal("Level02", built.Root.name);
@@ -146,17 +147,16 @@ public class LevelBuilderTests
     }
 
     [Fact]
-    public void AttachByName_KindsWhoseComponentExists_AddItOnce()
+    public void AttachByKind_KindsWhoseComponentExists_AddItOnce()
     {
         _ = new HeadlessHost();
         foreach (var kind in Enum.GetValues<LevelTriggerKind>())
         {
             var type = LevelComponents.ComponentType(kind);
             var target = new GameObject(kind.ToString());
-            LevelComponents.AttachByName(target, kind);
-            LevelComponents.AttachByName(target, kind);
+            LevelComponents.AttachByKind(target, kind);
+            LevelComponents.AttachByKind(target, kind);
             if (type is null) continue;
-            Assert.Equal(LevelComponents.ComponentName(kind), type.Name);
             Assert.Single(target.GetComponents<Component>(), c => c.GetType() == type);
         }
     }

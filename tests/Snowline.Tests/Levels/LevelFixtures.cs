@@ -1,6 +1,6 @@
 using System.Numerics;
-using Snowline.Scenes.Levels;
-using Snowline.Scenes.Levels.Data;
+using Snowline.Levels;
+using Snowline.Levels.Data;
 
 namespace Snowline.Tests.Levels;
 

@@ -3,7 +3,7 @@ using Snowline.Engine;
 using Snowline.Engine.Hosting;
 using Snowline.Ride;
 using Snowline.Scenes;
-using Snowline.Scenes.Levels;
+using Snowline.Levels;
 
 namespace Snowline.Tests.Levels;
 

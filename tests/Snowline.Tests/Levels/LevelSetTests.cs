@@ -1,6 +1,7 @@
 using Snowline.Engine;
 using Snowline.Engine.Hosting;
-using Snowline.Scenes.Levels;
+using Snowline.Levels;
+using Snowline.Scenes;
 
 namespace Snowline.Tests.Levels;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snowline.Scenes.Levels;
+using Snowline.Levels;
 
 namespace Snowline.Tests.Levels;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Snowline.Engine;
 using Snowline.Ride;
 using Snowline.Scenes;
+using Snowline.Dev;
 
 namespace Snowline.Tests.Ride;
 

@@ -5,6 +5,7 @@ using Snowline.Engine.Physics;
 using Object = Snowline.Engine.EngineObject;
 using Snowline.Ride;
 using Snowline.Scenes;
+using Snowline.Dev;
 
 namespace Snowline.Tests.Ride;
 

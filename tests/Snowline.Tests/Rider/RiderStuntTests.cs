@@ -1,4 +1,5 @@
 using Snowline.Scenes;
+using Snowline.Ride;
 
 namespace Snowline.Tests.Rider;
 

@@ -6,6 +6,7 @@ using Snowline.Engine.Rendering.Procedural;
 using Snowline.Platform;
 using Snowline.Scenes;
 using Snowline.Session;
+using Snowline.Ride;
 
 namespace Snowline.Tests.Session;
 

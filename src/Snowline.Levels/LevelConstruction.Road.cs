@@ -1,0 +1,42 @@
+
+namespace Snowline.Levels;
+
+internal sealed partial class LevelConstruction
+{
+    /// <summary>Spacing of the faint road marks on the minimap.</summary>
+    private const float TrailMarkSpacing = 15f;
+
+    private void BuildRoad()
+    {
+        var road = Child("Road");
+        foreach (var chunk in TrackMesher.Build(_track))
+        {
+            var piece = Place("RoadPiece", chunk.Mesh, road.transform);
+            AddStaticCollider(piece, chunk.ColliderVertices, chunk.ColliderTriangles, LevelPalette.Friction(chunk.Surface));
+        }
+    }
+
+    private void BuildKickers()
+    {
+        if (_track.Data.Ramps.Length == 0) return;
+        var kickers = Child("Kickers");
+        foreach (var ramp in _track.Data.Ramps)
+        {
+            var (mesh, vertices, triangles) = RampMesher.Build(_track, ramp);
+            var kicker = Place("Kicker", mesh, kickers.transform);
+            AddStaticCollider(kicker, vertices, triangles, LevelPalette.Friction(_track.SurfaceAt(ramp.To)));
+        }
+    }
+
+    /// <summary>Faint dots along the road, so the minimap shows where it goes.</summary>
+    private void BuildTrailMarks()
+    {
+        var trail = Child("MapTrail");
+        for (float s = 0f; s <= _track.Length; s += TrailMarkSpacing)
+        {
+            var mark = Child("TrailMark", trail.transform);
+            mark.transform.position = _track.PositionAt(s);
+            MarkOnMap(mark, new MapMark(LevelPalette.TrailMark, 7f));
+        }
+    }
+}

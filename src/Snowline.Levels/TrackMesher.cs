@@ -1,0 +1,313 @@
+using Snowline.Engine.Rendering;
+using Snowline.Levels.Data;
+
+namespace Snowline.Levels;
+
+/// <summary>
+/// Lays the road along the centre-line: a slab with its surface, edge bands and (where the edge is walled) snow walls,
+/// broken at gaps and where the edge or surface changes, each end closed by a cap, split into pieces of at most
+/// <see cref="ChunkLength"/> metres so the renderer can leave out what is off screen. Each piece comes with a lighter
+/// collision mesh: the riding surface, the walls' inner faces and tops, and the faces of gap edges.
+/// </summary>
+internal static class TrackMesher
+{
+    /// <summary>Distance between cross-sections of the drawn road.</summary>
+    public const float RowSpacing = 1.25f;
+
+    /// <summary>Every how many drawn cross-sections the collision mesh takes one.</summary>
+    public const int ColliderRowStride = 2;
+
+    public const float ChunkLength = 240f;
+
+    /// <summary>Width of a snow wall's top.</summary>
+    public const float WallWidth = 1f;
+
+    /// <summary>Width of the darker band along each edge of the road.</summary>
+    public const float EdgeBandWidth = 0.35f;
+
+    /// <summary>Spacing of the piers under a bridge.</summary>
+    public const float PierSpacing = 10f;
+
+    public static float Thickness(TrackEdge edge) => edge == TrackEdge.Bridge ? 0.35f : 0.7f;
+
+    /// <summary>How far beyond the road's edge the built road reaches (the snow walls' tops and slanted sides).</summary>
+    public static float Skirt(TrackEdge edge) => edge == TrackEdge.Walls ? WallWidth + 0.4f : 0f;
+
+    private readonly record struct Span(float From, float To, TrackEdge Edge, TrackSurface Surface, bool CapStart, bool CapEnd);
+
+    private readonly record struct Segment(Vector2 From, Vector2 To, int Part);
+
+    // parts of the cross-section, for colouring
+    private const int PartWallOutside = 0, PartWallTop = 1, PartWallInside = 2, PartBand = 3, PartRoad = 4, PartSide = 5, PartBottom = 6;
+
+    public static List<TrackChunk> Build(LevelTrack track)
+    {
+        var chunks = new List<TrackChunk>();
+        var render = new MeshArrays(8192);
+        var collider = new MeshArrays(4096);
+        foreach (var span in Spans(track))
+        {
+            float length = span.To - span.From;
+            int pieces = Math.Max(1, (int)MathF.Ceiling(length / ChunkLength));
+            for (int p = 0; p < pieces; p++)
+            {
+                float from = span.From + length * p / pieces;
+                float to = span.From + length * (p + 1) / pieces;
+                render.Clear();
+                collider.Clear();
+                WriteRoad(track, span, from, to, p == 0 && span.CapStart, p == pieces - 1 && span.CapEnd, render, collider);
+                if (span.Edge == TrackEdge.Bridge) WritePiers(track, from, to, render);
+                chunks.Add(new TrackChunk(render.ToMesh("Road"), collider.Positions(), collider.Triangles(), span.Surface, from, to));
+            }
+        }
+        return chunks;
+    }
+
+    /// <summary>The stretches of road between gaps and changes of edge or surface.</summary>
+    private static List<Span> Spans(LevelTrack track)
+    {
+        var cuts = new List<float> { 0f, track.Length };
+        foreach (var gap in track.Data.Gaps)
+        {
+            cuts.Add(gap.From);
+            cuts.Add(gap.To);
+        }
+        foreach (var section in track.Data.Sections)
+        {
+            if (section.Edge is null && section.Surface is null) continue;
+            cuts.Add(Math.Clamp(section.From, 0f, track.Length));
+            cuts.Add(Math.Clamp(section.To, 0f, track.Length));
+        }
+        cuts.Sort();
+
+        var spans = new List<Span>();
+        for (int i = 0; i + 1 < cuts.Count; i++)
+        {
+            float a = cuts[i], b = cuts[i + 1];
+            if (b - a < 0.05f) continue;
+            float middle = (a + b) * 0.5f;
+            if (track.GapAt(middle) is not null) continue;
+            var edge = track.EdgeAt(middle);
+            var surface = track.SurfaceAt(middle);
+            if (spans.Count > 0 && spans[^1] is var last && MathF.Abs(last.To - a) < 0.05f && last.Edge == edge && last.Surface == surface)
+            {
+                spans[^1] = last with { To = b };
+                continue;
+            }
+            spans.Add(new Span(a, b, edge, surface, true, true));
+        }
+        if (track.Closed && spans.Count > 0)
+        {
+            // round a circuit the road runs on through the seam: no caps where the first and last stretches meet
+            var first = spans[0];
+            var last = spans[^1];
+            if (first.From < 0.05f && last.To > track.Length - 0.05f && first.Edge == last.Edge)
+            {
+                spans[0] = first with { CapStart = false };
+                spans[^1] = spans[^1] with { CapEnd = false };
+            }
+        }
+        return spans;
+    }
+
+    private static List<Segment> Profile(TrackEdge edge, float half, float wallHeight)
+    {
+        float t = Thickness(edge);
+        float band = MathF.Min(EdgeBandWidth, half * 0.3f);
+        var segments = new List<Segment>(10);
+        if (edge == TrackEdge.Walls)
+        {
+            float top = half + WallWidth, foot = top + 0.4f, h = wallHeight;
+            segments.Add(new(new(-foot, -t), new(-top, h), PartWallOutside));
+            segments.Add(new(new(-top, h), new(-half, h), PartWallTop));
+            segments.Add(new(new(-half, h), new(-half, 0f), PartWallInside));
+            AddSurface(segments, half, band);
+            segments.Add(new(new(half, 0f), new(half, h), PartWallInside));
+            segments.Add(new(new(half, h), new(top, h), PartWallTop));
+            segments.Add(new(new(top, h), new(foot, -t), PartWallOutside));
+            segments.Add(new(new(foot, -t), new(-foot, -t), PartBottom));
+        }
+        else
+        {
+            segments.Add(new(new(-half, -t), new(-half, 0f), PartSide));
+            AddSurface(segments, half, band);
+            segments.Add(new(new(half, 0f), new(half, -t), PartSide));
+            segments.Add(new(new(half, -t), new(-half, -t), PartBottom));
+        }
+        return segments;
+    }
+
+    private static void AddSurface(List<Segment> segments, float half, float band)
+    {
+        segments.Add(new(new(-half, 0f), new(-half + band, 0f), PartBand));
+        segments.Add(new(new(-half + band, 0f), new(half - band, 0f), PartRoad));
+        segments.Add(new(new(half - band, 0f), new(half, 0f), PartBand));
+    }
+
+    private static Color PartColor(int part, TrackSurface surface, float s)
+    {
+        switch (part)
+        {
+            case PartRoad:
+                // faint bands every 8 m give a feel of speed
+                float shade = ((int)MathF.Floor(s / 8f) & 1) == 0 ? 1f : 0.965f;
+                var road = LevelPalette.Road(surface);
+                return new Color(road.r * shade, road.g * shade, road.b * shade);
+            case PartBand:
+                return surface == TrackSurface.Wood ? LevelPalette.Timber : LevelPalette.EdgeBand;
+            case PartWallOutside:
+            case PartWallTop:
+            case PartWallInside:
+                return LevelPalette.WallSnow;
+            case PartSide:
+                return surface == TrackSurface.Wood ? LevelPalette.Timber : LevelPalette.SlabSide;
+            default:
+                return LevelPalette.SlabBottom;
+        }
+    }
+
+    private static void WriteRoad(LevelTrack track, Span span, float from, float to, bool capStart, bool capEnd,
+        MeshArrays render, MeshArrays collider)
+    {
+        float wallHeight = track.Data.WallHeight;
+        int rows = Math.Max(1, (int)MathF.Ceiling((to - from) / RowSpacing)) + 1;
+        var poses = new TrackPose[rows];
+        for (int r = 0; r < rows; r++) poses[r] = track.Sample(from + (to - from) * r / (rows - 1));
+
+        // drawn surface: each profile segment is a strip of quads with its own vertices (crisp edges)
+        int segmentCount = Profile(span.Edge, poses[0].Width * 0.5f, wallHeight).Count;
+        var profiles = new List<Segment>[rows];
+        for (int r = 0; r < rows; r++) profiles[r] = Profile(span.Edge, poses[r].Width * 0.5f, wallHeight);
+        for (int k = 0; k < segmentCount; k++)
+        {
+            int first = render.VertexCount;
+            for (int r = 0; r < rows; r++)
+            {
+                var pose = poses[r];
+                var segment = profiles[r][k];
+                var across = segment.To - segment.From;
+                var normal = pose.Up * across.X - pose.Right * across.Y;
+                normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : pose.Up;
+                var color = PartColor(segment.Part, span.Surface, pose.Distance);
+                float v = pose.Distance / MathF.Max(1f, pose.Width);
+                render.AddVertex(pose.Point(segment.From.X, segment.From.Y), normal, new Vector2(0f, v), color);
+                render.AddVertex(pose.Point(segment.To.X, segment.To.Y), normal, new Vector2(1f, v), color);
+            }
+            for (int r = 0; r + 1 < rows; r++)
+            {
+                int a = first + r * 2;
+                render.AddQuad(a, a + 2, a + 3, a + 1);
+            }
+        }
+        if (capStart) WriteCap(render, poses[0], span, wallHeight, facingForward: false);
+        if (capEnd) WriteCap(render, poses[rows - 1], span, wallHeight, facingForward: true);
+
+        WriteCollider(poses, span, wallHeight, capStart, capEnd, collider);
+    }
+
+    /// <summary>Closes the slab (and walls) at the end of a stretch with flat faces.</summary>
+    private static void WriteCap(MeshArrays mesh, TrackPose pose, Span span, float wallHeight, bool facingForward)
+    {
+        float half = pose.Width * 0.5f, t = Thickness(span.Edge);
+        var normal = facingForward ? pose.Forward : -pose.Forward;
+        var side = PartColor(PartSide, span.Surface, pose.Distance);
+        if (span.Edge == TrackEdge.Walls)
+        {
+            float top = half + WallWidth, foot = top + 0.4f;
+            CapQuad(mesh, pose, normal, facingForward, LevelPalette.WallSnow, new(-foot, -t), new(-half, -t), new(-half, wallHeight), new(-top, wallHeight));
+            CapQuad(mesh, pose, normal, facingForward, LevelPalette.WallSnow, new(half, -t), new(foot, -t), new(top, wallHeight), new(half, wallHeight));
+        }
+        CapQuad(mesh, pose, normal, facingForward, side, new(-half, -t), new(half, -t), new(half, 0f), new(-half, 0f));
+    }
+
+    /// <summary>A quad of the cross-section given counter-clockwise (x right, y up); drawn facing forward or back.</summary>
+    private static void CapQuad(MeshArrays mesh, TrackPose pose, Vector3 normal, bool facingForward, Color color,
+        Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
+        int a = mesh.AddVertex(pose.Point(p0.X, p0.Y), normal, new Vector2(0f, 0f), color);
+        int b = mesh.AddVertex(pose.Point(p1.X, p1.Y), normal, new Vector2(1f, 0f), color);
+        int c = mesh.AddVertex(pose.Point(p2.X, p2.Y), normal, new Vector2(1f, 1f), color);
+        int d = mesh.AddVertex(pose.Point(p3.X, p3.Y), normal, new Vector2(0f, 1f), color);
+        if (facingForward) mesh.AddQuad(a, b, c, d);
+        else mesh.AddQuad(a, d, c, b);
+    }
+
+    /// <summary>
+    /// The riding surface, the walls' inner faces and tops, over every <see cref="ColliderRowStride"/>-th cross-section,
+    /// sharing corners; and at a stretch's ends (a gap's edges) the slab's end face, so a short landing hits the edge.
+    /// </summary>
+    private static void WriteCollider(TrackPose[] poses, Span span, float wallHeight, bool capStart, bool capEnd, MeshArrays collider)
+    {
+        var rows = new List<TrackPose>(poses.Length / ColliderRowStride + 2);
+        for (int r = 0; r < poses.Length; r += ColliderRowStride) rows.Add(poses[r]);
+        if ((poses.Length - 1) % ColliderRowStride != 0) rows.Add(poses[^1]);
+
+        bool walls = span.Edge == TrackEdge.Walls;
+        float t = Thickness(span.Edge);
+        int columns = walls ? 6 : 4;
+        foreach (var pose in rows)
+        {
+            float half = pose.Width * 0.5f;
+            if (walls)
+            {
+                float top = half + WallWidth;
+                collider.AddPoint(pose.Point(-top, wallHeight));
+                collider.AddPoint(pose.Point(-half, wallHeight));
+                collider.AddPoint(pose.Point(-half, 0f));
+                collider.AddPoint(pose.Point(half, 0f));
+                collider.AddPoint(pose.Point(half, wallHeight));
+                collider.AddPoint(pose.Point(top, wallHeight));
+            }
+            else
+            {
+                collider.AddPoint(pose.Point(-half, -t));
+                collider.AddPoint(pose.Point(-half, 0f));
+                collider.AddPoint(pose.Point(half, 0f));
+                collider.AddPoint(pose.Point(half, -t));
+            }
+        }
+        for (int r = 0; r + 1 < rows.Count; r++)
+        {
+            for (int k = 0; k + 1 < columns; k++)
+            {
+                int a = r * columns + k;
+                collider.AddQuad(a, a + columns, a + columns + 1, a + 1);
+            }
+        }
+        if (capStart) ColliderCap(collider, rows[0], span, facingForward: false);
+        if (capEnd) ColliderCap(collider, rows[^1], span, facingForward: true);
+    }
+
+    private static void ColliderCap(MeshArrays collider, TrackPose pose, Span span, bool facingForward)
+    {
+        float half = pose.Width * 0.5f, t = Thickness(span.Edge);
+        int a = collider.AddPoint(pose.Point(-half, -t));
+        int b = collider.AddPoint(pose.Point(half, -t));
+        int c = collider.AddPoint(pose.Point(half, 0f));
+        int d = collider.AddPoint(pose.Point(-half, 0f));
+        if (facingForward) collider.AddQuad(a, b, c, d);
+        else collider.AddQuad(a, d, c, b);
+    }
+
+    /// <summary>Timber piers under a bridge, down into the ravine.</summary>
+    private static void WritePiers(LevelTrack track, float from, float to, MeshArrays render)
+    {
+        float first = MathF.Ceiling(from / PierSpacing) * PierSpacing;
+        for (float s = first; s <= to; s += PierSpacing)
+        {
+            var pose = track.Sample(s);
+            float depth = track.DropAt(s) + 2f;
+            float top = -Thickness(TrackEdge.Bridge);
+            var forward = Vector3.Normalize(new Vector3(pose.Forward.X, 0f, pose.Forward.Z));
+            var right = Vector3.Cross(Vector3.UnitY, forward);
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var head = pose.Point(side * (pose.Width * 0.5f - 0.25f), top);
+                var centre = head - Vector3.UnitY * (depth * 0.5f);
+                render.AddBox(centre, right, Vector3.UnitY, forward, new Vector3(0.2f, depth * 0.5f, 0.2f), LevelPalette.Timber);
+            }
+            var beam = pose.Point(0f, top - 0.25f);
+            render.AddBox(beam, pose.Right, pose.Up, pose.Forward, new Vector3(pose.Width * 0.5f, 0.12f, 0.15f), LevelPalette.Timber);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Snowline.Levels;
+using Snowline.Platform;
+using Snowline.Session;
+
+namespace Snowline.Scenes;
+
+/// <summary>
+/// How a built level gets the game's behaviour: the component class for each <see cref="LevelTriggerKind"/>, written
+/// out here because the level project cannot see the game's classes, and the minimap icons of its marks. A kind the
+/// game has no class for yet is left without behaviour (its object still builds and looks right).
+/// </summary>
+public static class LevelComponents
+{
+    /// <summary>The options a level is built with in the game: the component table and the minimap marks.</summary>
+    public static LevelBuildOptions Options { get; } = new() { Attach = AttachByKind, MarkOnMap = AddMapIcon };
+
+    /// <summary>The component class that gives <paramref name="kind"/> its behaviour, or null while the game has none.</summary>
+    public static Type? ComponentType(LevelTriggerKind kind) => kind switch
+    {
+        LevelTriggerKind.CheckpointContainer => typeof(CheckPointHandler),
+        LevelTriggerKind.Checkpoint => typeof(Checkpoint),
+        LevelTriggerKind.Coin => typeof(CoinsManager),
+        LevelTriggerKind.CoinArea => typeof(CoinArea),
+        LevelTriggerKind.CrashZone => typeof(LevelFail),
+        LevelTriggerKind.AutoStunt => typeof(AutoStunts),
+        LevelTriggerKind.FinishParticles or LevelTriggerKind.FallZone or LevelTriggerKind.Hammer or LevelTriggerKind.ResetTrigger => null,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    /// <summary>Adds the component for <paramref name="kind"/> to <paramref name="target"/> once, when the game has it.</summary>
+    public static void AttachByKind(GameObject target, LevelTriggerKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (ComponentType(kind) is { } type && target.GetComponent(type) is null) target.AddComponent(type);
+    }
+
+    private static void AddMapIcon(GameObject target, MapMark mark)
+    {
+        var icon = target.AddComponent<MapIcon>();
+        icon.color = mark.Color;
+        icon.size = mark.Size;
+        icon.pinToEdge = mark.PinToEdge;
+    }
+}
