@@ -7,7 +7,7 @@ namespace Snowline;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: snowline [--scene NAME] [--level N] [--bike N] [--fullscreen] [--width W --height H] [--data-dir DIR] [--seed N]\n" +
+        "usage: snowline [--scene NAME] [--level N] [--bike N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
         "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
         "       snowline bench [--level N] [--bike N] [--seconds S] [--render] [--physics] [--data-dir DIR] [--seed N]";
 
@@ -123,6 +123,10 @@ public static class CommandLine
                     }
                     break;
                 }
+                case "--ads":
+                    if (Value() != "simulated") return Fail(out error, "--ads takes one value: simulated");
+                    options.SimulatedAds = true;
+                    break;
                 case "--seconds":
                 {
                     var v = Value();

@@ -18,4 +18,7 @@ public sealed class LaunchOptions
     public float Seconds = 120f;
     public bool Render;
     public bool PhysicsOnly;
+
+    /// <summary>`--ads simulated`: every simulated sponsor card shows, whatever the stored choice.</summary>
+    public bool SimulatedAds;
 }

@@ -26,6 +26,7 @@ internal static class PlayMode
             Console.Error.WriteLine("snowline: cannot use the data folder: " + e.Message);
             return 2;
         }
+        if (options.SimulatedAds) GameProcess.Current.SponsorCardsForced = true;
         UrlOpener.Register();
         GameStartup.WarmUpInBackground();
         PhysicsWarmup.Run();

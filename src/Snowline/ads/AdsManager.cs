@@ -44,10 +44,11 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The AdMob rewarded video; nothing in the manager creates it.</summary>
     public IAdmobRewardedVideo? rewardBasedVideo;
 
-    /// <summary>The networks this manager talks to: our simulators unless the scene gives others.</summary>
-    public IAdmobSdk admobSdk = new AdmobSimulator();
-    public IIronSourceAgent ironSourceAgent = new IronSourceSimulator();
-    public IUnityAds unityAds = new UnityAdsSimulator();
+    /// <summary>The networks this manager talks to: our simulators unless the scene gives others. On the desktop
+    /// they fill interstitials and banners only while the player's sponsor cards are on.</summary>
+    public IAdmobSdk admobSdk = new AdmobSimulator { UnaskedCardsAllowed = SponsorCards.IsOn };
+    public IIronSourceAgent ironSourceAgent = new IronSourceSimulator { UnaskedCardsAllowed = SponsorCards.IsOn };
+    public IUnityAds unityAds = new UnityAdsSimulator { UnaskedCardsAllowed = SponsorCards.IsOn };
 
     protected override void Awake()
     {

@@ -17,8 +17,13 @@ internal sealed class AdFill
 
     public float LoadDelaySeconds => Math.Max(0f, _readiness.LoadDelaySeconds);
 
-    /// <summary>The outcome of the next load.</summary>
-    public bool NextLoadFills() => _readiness.Mode switch
+    /// <summary>Whether ads the player did not ask for (interstitials, banners) may fill now; rewarded videos ignore it.</summary>
+    public Func<bool> UnaskedAllowed { get; set; } = Allowed;
+
+    private static bool Allowed() => true;
+
+    /// <summary>The outcome of the next load; an unasked ad never fills while <see cref="UnaskedAllowed"/> says no.</summary>
+    public bool NextLoadFills(bool unasked) => (!unasked || UnaskedAllowed()) && _readiness.Mode switch
     {
         AdFillMode.Always => true,
         AdFillMode.Never => false,

@@ -32,12 +32,12 @@ public sealed class AdmobBannerViewSimulator : IAdmobBannerView
         ArgumentNullException.ThrowIfNull(request);
         _request = request;
         _network.Record(request);
-        _filled = _network.Fill.NextLoadFills();
+        _filled = _network.Fill.NextLoadFills(unasked: true);
     }
 
     public void Show()
     {
-        if (!_filled || IsShowing) return;
+        if (!_filled || IsShowing || !_network.Fill.UnaskedAllowed()) return;
         _network.BannersShown++;
         string kind = Size == AdSize.MediumRectangle ? "large banner" : "banner";
         _strip = _network.Presenter.ShowBanner(AdmobSimulator.Caption(kind, _request).Replace('\n', ' '), Size, Position);

@@ -10,7 +10,7 @@ public sealed class AdmobInterstitialSimulator : IAdmobInterstitial
     internal AdmobInterstitialSimulator(AdmobSimulator network, string adUnitId)
     {
         _network = network;
-        _ad = new SimulatedAd(network.Fill);
+        _ad = new SimulatedAd(network.Fill, unasked: true);
         AdUnitId = adUnitId;
     }
 

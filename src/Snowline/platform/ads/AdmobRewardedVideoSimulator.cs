@@ -15,7 +15,7 @@ public sealed class AdmobRewardedVideoSimulator : IAdmobRewardedVideo
     internal AdmobRewardedVideoSimulator(AdmobSimulator network)
     {
         _network = network;
-        _ad = new SimulatedAd(network.Fill);
+        _ad = new SimulatedAd(network.Fill, unasked: false);
     }
 
     public event EventHandler<EventArgs>? OnAdLoaded;

@@ -19,6 +19,14 @@ public sealed class AdmobSimulator : IAdmobSdk
 
     public IAdPresenter Presenter { get; }
 
+    /// <summary>Whether interstitials and banners, which the player does not ask for, may fill now (rewarded videos
+    /// always may). Everything fills unless told otherwise.</summary>
+    public Func<bool> UnaskedCardsAllowed
+    {
+        get => Fill.UnaskedAllowed;
+        set => Fill.UnaskedAllowed = value;
+    }
+
     /// <summary>Real seconds a rewarded video runs before it counts as watched.</summary>
     public float RewardedVideoSeconds { get; set; } = 5f;
 

@@ -19,8 +19,8 @@ public sealed class IronSourceSimulator : IIronSourceAgent
         Readiness = readiness ?? AdReadiness.Always();
         Presenter = presenter ?? AdCardPresenter.Shared;
         _fill = new AdFill(Readiness);
-        _interstitial = new SimulatedAd(_fill);
-        _rewarded = new SimulatedAd(_fill);
+        _interstitial = new SimulatedAd(_fill, unasked: true);
+        _rewarded = new SimulatedAd(_fill, unasked: false);
     }
 
     public event Action? RewardedVideoAdOpened;
@@ -34,6 +34,14 @@ public sealed class IronSourceSimulator : IIronSourceAgent
     public AdReadiness Readiness { get; }
 
     public IAdPresenter Presenter { get; }
+
+    /// <summary>Whether interstitials and banners, which the player does not ask for, may fill now (rewarded videos
+    /// always may). Everything fills unless told otherwise.</summary>
+    public Func<bool> UnaskedCardsAllowed
+    {
+        get => _fill.UnaskedAllowed;
+        set => _fill.UnaskedAllowed = value;
+    }
 
     /// <summary>Real seconds a rewarded video runs before it counts as watched.</summary>
     public float RewardedVideoSeconds { get; set; } = 5f;

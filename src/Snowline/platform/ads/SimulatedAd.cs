@@ -7,11 +7,17 @@ namespace Snowline.Platform.Ads;
 internal sealed class SimulatedAd
 {
     private readonly AdFill _fill;
+    private readonly bool _unasked;
     private bool _requested;
     private bool _fills;
     private double _readyAt;
 
-    public SimulatedAd(AdFill fill) => _fill = fill;
+    /// <param name="unasked">An interstitial (shown without the player asking), as opposed to a rewarded video.</param>
+    public SimulatedAd(AdFill fill, bool unasked)
+    {
+        _fill = fill;
+        _unasked = unasked;
+    }
 
     private static double Now => Time.realtimeSinceStartupAsDouble;
 
@@ -19,7 +25,7 @@ internal sealed class SimulatedAd
     public bool IsLoadingOrLoaded => _requested && (_fills || Now < _readyAt);
 
     /// <summary>An ad can be shown now.</summary>
-    public bool IsReady => _requested && _fills && Now >= _readyAt;
+    public bool IsReady => _requested && _fills && Now >= _readyAt && (!_unasked || _fill.UnaskedAllowed());
 
     /// <summary>True once a load has ended without an ad.</summary>
     public bool HasFailed => _requested && !_fills && Now >= _readyAt;
@@ -29,7 +35,7 @@ internal sealed class SimulatedAd
     {
         if (IsLoadingOrLoaded) return;
         _requested = true;
-        _fills = _fill.NextLoadFills();
+        _fills = _fill.NextLoadFills(_unasked);
         _readyAt = Now + _fill.LoadDelaySeconds;
     }
 

@@ -19,13 +19,21 @@ public sealed class UnityAdsSimulator : IUnityAds
         Readiness = readiness ?? AdReadiness.Always();
         Presenter = presenter ?? AdCardPresenter.Shared;
         _fill = new AdFill(Readiness);
-        _video = new SimulatedAd(_fill);
-        _rewardedVideo = new SimulatedAd(_fill);
+        _video = new SimulatedAd(_fill, unasked: true);
+        _rewardedVideo = new SimulatedAd(_fill, unasked: false);
     }
 
     public AdReadiness Readiness { get; }
 
     public IAdPresenter Presenter { get; }
+
+    /// <summary>Whether interstitials and banners, which the player does not ask for, may fill now (rewarded videos
+    /// always may). Everything fills unless told otherwise.</summary>
+    public Func<bool> UnaskedCardsAllowed
+    {
+        get => _fill.UnaskedAllowed;
+        set => _fill.UnaskedAllowed = value;
+    }
 
     /// <summary>Real seconds a rewarded video runs before it counts as watched.</summary>
     public float RewardedVideoSeconds { get; set; } = 5f;
