@@ -48,7 +48,8 @@ public static class Runtime
     /// <summary>Runs one frame of the loop with the given real seconds since the previous frame.</summary>
     public static void RunFrame(float realDelta)
     {
-        // 1. a pending scene load
+        // 1. a pending scene load, once the last save is on disk
+        if (Scenes.HasPendingLoad) StoredSettings.Current.WaitForSave(SettingsStore.SceneLoadWait, retryNow: false);
         Scenes.ApplyPendingLoad();
 
         Time.BeginFrame(realDelta);
@@ -105,7 +106,7 @@ public static class Runtime
 
         // 8. destroys, stored settings, drawing
         Destroyer.Flush();
-        StoredSettings.FlushIfChanged();
+        StoredSettings.SaveInBackground();
         Audio.Advance(Time.UnscaledDeltaTime);
         Backend?.Draw();
     }

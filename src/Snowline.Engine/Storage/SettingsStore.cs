@@ -8,20 +8,22 @@ namespace Snowline.Engine.Storage;
 /// <summary>
 /// Typed values (int, float, string) by key, kept in one JSON file. Every value keeps its type:
 /// reading a key with another type than it was stored with gives the caller's default.
-/// Changes are visible at once; <see cref="Flush"/> writes them to disk so that a crash at any
-/// moment leaves either the old file or the new one, never half of one.
-/// A store made without a path lives in memory only and never touches the disk.
+/// Changes are visible at once; <see cref="SaveIfChanged"/> hands them to a background writer at the end of a frame
+/// and <see cref="Flush"/> waits until they are on disk. A crash at any moment leaves either the old file or the new
+/// one, never half of one. A store made without a path lives in memory only and never touches the disk.
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
     public const string DefaultFileName = "settings.json";
+
+    /// <summary>A settings file beyond this size is damaged whatever it holds (a full one is a few kilobytes).</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private const string IntTag = "int";
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
-    private bool _saveFailing;
 
     /// <summary>An in-memory store.</summary>
     public SettingsStore()
@@ -29,22 +31,28 @@ public sealed class SettingsStore
     }
 
     /// <summary>A store kept in <paramref name="filePath"/> (null: in memory). Loads the file now.</summary>
-    public SettingsStore(string? filePath)
+    public SettingsStore(string? filePath) : this(filePath, null)
+    {
+    }
+
+    /// <summary>A store kept in <paramref name="filePath"/> whose saves go through <paramref name="disk"/> (tests inject failing disks).</summary>
+    public SettingsStore(string? filePath, ISaveDisk? disk)
     {
         if (filePath == null) return;
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
+        _writer = new BackgroundFileWriter(FilePath, disk);
         Load();
     }
 
     /// <summary>The settings file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
-    /// <summary>The temporary file a save writes before it replaces <see cref="FilePath"/>.</summary>
-    public string? TemporaryPath => FilePath == null ? null : FilePath + ".tmp";
+    /// <summary>The temporary file a save of this process writes before it replaces <see cref="FilePath"/>.</summary>
+    public string? TemporaryPath => _writer?.TemporaryPath;
 
-    /// <summary>Whether something changed since the store was loaded or last saved.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>Whether something changed that is not on disk yet.</summary>
+    public bool IsDirty => _changed || (_writer?.HasUnsavedBytes ?? false);
 
     /// <summary>The number of stored keys.</summary>
     public int Count => _values.Count;
@@ -115,102 +123,40 @@ public sealed class SettingsStore
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        IsDirty = true;
-    }
-
-    /// <summary>
-    /// Writes every value to the file: first to <see cref="TemporaryPath"/>, forced to the disk,
-    /// then renamed over the old file. An in-memory store just forgets that it changed.
-    /// A failed save is logged (once until a save works again) and the store stays dirty.
-    /// </summary>
-    public void Flush()
-    {
-        if (FilePath == null)
-        {
-            IsDirty = false;
-            return;
-        }
-
-        string tmp = TemporaryPath!;
-        try
-        {
-            string? dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    WriteValues(json);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
-            IsDirty = false;
-            _saveFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            TryDelete(tmp);
-            if (!_saveFailing) Log.Error("Cannot save the settings to " + FilePath + ": " + e.Message);
-            _saveFailing = true;
-        }
+        _sortedKeys.Clear();
+        _changed = true;
     }
 
     private void Put(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out Entry old) && old.SameAs(entry)) return;
-        _values[key] = entry;
-        IsDirty = true;
-    }
-
-    private void WriteValues(Utf8JsonWriter json)
-    {
-        // Keys in ordinal order so the file reads the same from one save to the next.
-        var keys = new string[_values.Count];
-        _values.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-
-        json.WriteStartObject();
-        foreach (string key in keys)
+        if (_values.TryGetValue(key, out Entry old))
         {
-            Entry e = _values[key];
-            json.WriteStartObject(key);
-            switch (e.Kind)
-            {
-                case ValueKind.Int:
-                    json.WriteNumber(IntTag, e.Int);
-                    break;
-                case ValueKind.Float:
-                    if (float.IsFinite(e.Float)) json.WriteNumber(FloatTag, e.Float);
-                    else json.WriteString(FloatTag, e.Float.ToString(CultureInfo.InvariantCulture));
-                    break;
-                default:
-                    json.WriteString(StringTag, e.String);
-                    break;
-            }
-            json.WriteEndObject();
+            if (old.SameAs(entry)) return;
         }
-        json.WriteEndObject();
+        else
+        {
+            InsertSortedKey(key);
+        }
+        _values[key] = entry;
+        _changed = true;
     }
 
     private void Load()
     {
         string path = FilePath!;
-        string tmp = TemporaryPath!;
 
         // A temporary file left by a crash during a save was never renamed into place,
         // so the settings file beside it still holds the last complete save.
-        if (File.Exists(tmp))
-        {
-            TryDelete(tmp);
+        foreach (string tmp in UnfinishedSaves.Remove(path))
             Log.Info("Removed the unfinished settings save " + tmp + "; keeping " + path);
-        }
 
         if (!File.Exists(path)) return;
 
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadSmallFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -220,7 +166,12 @@ public sealed class SettingsStore
             return;
         }
 
-        if (TryParse(bytes, _values)) return;
+        if (TryParse(bytes, _values))
+        {
+            foreach (string key in _values.Keys) _sortedKeys.Add(key);
+            _sortedKeys.Sort(StringComparer.Ordinal);
+            return;
+        }
 
         _values.Clear();
         string? aside = SetAside(path);
@@ -228,6 +179,17 @@ public sealed class SettingsStore
             Log.Error("The settings file " + path + " is damaged and was moved to " + aside + "; starting from default settings");
         else
             Log.Error("The settings file " + path + " is damaged and could not be moved aside; starting from default settings");
+    }
+
+    /// <summary>The file's bytes; a file beyond <see cref="MaxFileBytes"/> cannot be settings and is refused unread.</summary>
+    private static byte[] ReadSmallFile(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+            throw new IOException("the file holds " + stream.Length + " bytes, more than settings ever take (" + MaxFileBytes + ")");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     /// <summary>Moves a file that cannot be used to a new name beside it; returns that name, or null.</summary>
@@ -272,8 +234,9 @@ public sealed class SettingsStore
             }
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // Invalid UTF-8 and lone surrogates pass the parser and only fail when a name or text is read.
             return false;
         }
     }
@@ -319,18 +282,6 @@ public sealed class SettingsStore
             _ => 0f,
         };
         return text is "NaN" or "Infinity" or "-Infinity";
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Cannot remove " + path + ": " + e.Message);
-        }
     }
 
     private enum ValueKind : byte

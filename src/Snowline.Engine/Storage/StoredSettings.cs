@@ -24,7 +24,10 @@ public static class StoredSettings
         return store;
     }
 
-    /// <summary>Saves the settings when something changed; the frame loop calls this after every frame and on quit.</summary>
+    /// <summary>Hands changed settings to the background writer; the frame loop calls this at the end of every frame.</summary>
+    public static void SaveInBackground() => Current.SaveIfChanged();
+
+    /// <summary>Saves the settings when something changed and waits for the disk; called on quit.</summary>
     public static void FlushIfChanged()
     {
         SettingsStore store = Current;

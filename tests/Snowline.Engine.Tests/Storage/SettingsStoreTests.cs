@@ -200,7 +200,8 @@ public sealed class SettingsStoreTests : IDisposable
         }
     }
 
-    // A crash after the temporary file was (partly or fully) written but before the rename.
+    // A crash after the temporary file was (partly or fully) written but before the rename: the dead process' file
+    // goes, the one a running game (here: this test run) may be writing stays.
     [Theory]
     [InlineData("{\"Coins\": {\"int\": 99")]
     [InlineData("{\"Coins\": {\"int\": 99}}")]
@@ -211,12 +212,17 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Restart();
         store.SetInt("Coins", 5);
         store.Flush();
-        File.WriteAllText(store.TemporaryPath!, tmpContent);
+        string dead = BackgroundFileWriter.TemporaryPathFor(SettingsPath, DeadProcessId);
+        string older = SettingsPath + ".tmp";
+        string running = BackgroundFileWriter.TemporaryPathFor(SettingsPath, RunningProcessId);
+        foreach (string tmp in new[] { dead, older, running }) File.WriteAllText(tmp, tmpContent);
 
         var reopened = Restart();
 
         Assert.Equal(5, reopened.GetInt("Coins", 0));
-        Assert.False(File.Exists(reopened.TemporaryPath));
+        Assert.False(File.Exists(dead));
+        Assert.False(File.Exists(older));
+        Assert.True(File.Exists(running));
         Assert.Empty(DamagedCopies());
         Assert.Equal(0, Log.ErrorCount);
 
@@ -224,6 +230,11 @@ public sealed class SettingsStoreTests : IDisposable
         reopened.Flush();
         Assert.Equal(6, Restart().GetInt("Coins", 0));
     }
+
+    // No process has this id (Linux keeps ids below 2^22).
+    private const int DeadProcessId = 999_999_999;
+
+    private static int RunningProcessId => Environment.ProcessId;
 
     [Fact]
     public void SettingsStore_LeftOverTemporaryFileWithoutSettingsFile_StartsEmpty()
