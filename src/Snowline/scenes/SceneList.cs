@@ -11,11 +11,12 @@ public static class SceneList
     public static void RegisterAll()
     {
         Runtime.Scenes.ClearBuildList();
-        Runtime.Scenes.Register(Splash, SplashScene.Build);
-        Runtime.Scenes.Register(MainMenu, MainMenuScene.Build);
-        Runtime.Scenes.Register(GamePlay, GamePlayScene.Build);
-        Runtime.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        Runtime.Scenes.Register(ShowcaseScene.HeavyName, ShowcaseScene.BuildHeavy);
-        Runtime.Scenes.Register(RideTestScene.Name, RideTestScene.Build);
+        // Every scene says when progress cannot be saved.
+        Runtime.Scenes.Register(Splash, SaveNoticeLayout.With(SplashScene.Build));
+        Runtime.Scenes.Register(MainMenu, SaveNoticeLayout.With(MainMenuScene.Build));
+        Runtime.Scenes.Register(GamePlay, SaveNoticeLayout.With(GamePlayScene.Build));
+        Runtime.Scenes.Register(ShowcaseScene.Name, SaveNoticeLayout.With(ShowcaseScene.Build));
+        Runtime.Scenes.Register(ShowcaseScene.HeavyName, SaveNoticeLayout.With(ShowcaseScene.BuildHeavy));
+        Runtime.Scenes.Register(RideTestScene.Name, SaveNoticeLayout.With(RideTestScene.Build));
     }
 }
