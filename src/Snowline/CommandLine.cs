@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "usage: snowline [--scene NAME] [--level N] [--bike N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
         "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
-        "       snowline bench [--level N] [--bike N] [--seconds S] [--render] [--physics] [--data-dir DIR] [--seed N]";
+        "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--render] [--physics] [--data-dir DIR] [--seed N]";
 
     public static int Run(string[] args)
     {
@@ -101,12 +101,16 @@ public static class CommandLine
                 case "--physics":
                     options.PhysicsOnly = true;
                     break;
+                case "--all-levels":
+                    options.AllLevels = true;
+                    break;
                 case "--seed":
                 case "--level":
                 case "--bike":
                 case "--width":
                 case "--height":
                 case "--frames":
+                case "--restarts":
                 {
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
@@ -120,6 +124,7 @@ public static class CommandLine
                         case "--width": options.Width = Math.Max(320, n); break;
                         case "--height": options.Height = Math.Max(240, n); break;
                         case "--frames": options.Frames = n; break;
+                        case "--restarts": options.Restarts = n; break;
                     }
                     break;
                 }

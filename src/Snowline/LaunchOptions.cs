@@ -21,4 +21,6 @@ public sealed class LaunchOptions
 
     /// <summary>`--ads simulated`: every simulated sponsor card shows, whatever the stored choice.</summary>
     public bool SimulatedAds;
+    public bool AllLevels;
+    public int Restarts;
 }

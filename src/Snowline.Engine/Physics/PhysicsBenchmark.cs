@@ -7,7 +7,8 @@ namespace Snowline.Engine.Physics;
 /// Physics alone, as in a ride: a bike-like body on two wheels driving circles over a 20,000-triangle terrain, an
 /// eleven-body ragdoll and twenty loose boxes that fell on it during the warm-up. Measures the physics step (wheels,
 /// forces, solver, poses, contact reports) after the warm-up, by which time the ragdoll and the boxes rest and sleep as
-/// they do in a ride. Resets the runtime before and after.
+/// they do in a ride; asked to keep every body awake, it measures the same scene with nothing allowed to sleep, the
+/// dearest a ride can get. Resets the runtime before and after.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -18,7 +19,7 @@ public static class PhysicsBenchmark
     /// and the boxes are still falling and tumbling, all awake.</summary>
     private const int SettlingFrom = 50, SettlingTo = 200;
 
-    public static PhysicsBenchmarkResult Run(int steps)
+    public static PhysicsBenchmarkResult Run(int steps, bool keepAwake = false)
     {
         steps = Math.Max(1, steps);
         Runtime.Reset();
@@ -31,6 +32,7 @@ public static class PhysicsBenchmark
                 PhysicsBenchmarkScene.LooseBox(new Vector3(-6f + (i % 5) * 1.2f, 1.5f + (i / 5) * 1.1f, -4f + (i % 3) * 0.4f), 0.5f, 5f);
 
             var physics = Runtime.Physics;
+            physics.JitterWorld.AllowDeactivation = !keepAwake;
             float dt = Time.fixedDeltaTime;
             int total = WarmupSteps + steps;
             var times = new double[steps];

@@ -7,7 +7,8 @@ namespace Snowline.Dev;
 
 /// <summary>`snowline bench`: timings as one JSON object. By default a level ridden by the autopilot, headless
 /// (<see cref="LevelBenchmark"/>); --physics times the physics step alone; --render draws the heavy showcase in a real
-/// window, or with --level that level, ridden by the autopilot.</summary>
+/// window, or with --level that level, ridden by the autopilot; --all-levels rides every level and the free ride in
+/// turn, a line each and the worst of each figure last.</summary>
 internal static class BenchMode
 {
     public static int Run(LaunchOptions options)
@@ -16,9 +17,12 @@ internal static class BenchMode
         Log.EchoToStderr = false;
         if (options.PhysicsOnly)
         {
-            var r = PhysicsBenchmark.Run(Math.Max(100, (int)(options.Seconds * 50f)));
+            int steps = Math.Max(100, (int)(options.Seconds * 50f));
+            var r = PhysicsBenchmark.Run(steps);
+            var a = PhysicsBenchmark.Run(steps, keepAwake: true);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"benchmark\": \"physics\", \"steps\": {r.Steps}, \"bodies\": {r.Bodies}, \"awakeBodies\": {r.AwakeBodies}, \"triangles\": {r.Triangles}, \"medianMs\": {r.MedianMs:0.####}, \"p99Ms\": {r.P99Ms:0.####}, \"maxMs\": {r.MaxMs:0.####}, \"meanMs\": {r.MeanMs:0.####}, \"bytesPerStep\": {r.BytesAllocatedPerStep:0.##}}}"));
+                $"{{\"benchmark\": \"physics\", \"steps\": {r.Steps}, \"bodies\": {r.Bodies}, \"awakeBodies\": {r.AwakeBodies}, \"triangles\": {r.Triangles}, \"medianMs\": {r.MedianMs:0.####}, \"p99Ms\": {r.P99Ms:0.####}, \"maxMs\": {r.MaxMs:0.####}, \"meanMs\": {r.MeanMs:0.####}, \"bytesPerStep\": {r.BytesAllocatedPerStep:0.##}, " +
+                $"\"allAwake\": {{\"awakeBodies\": {a.AwakeBodies}, \"medianMs\": {a.MedianMs:0.####}, \"p99Ms\": {a.P99Ms:0.####}, \"maxMs\": {a.MaxMs:0.####}, \"bytesPerStep\": {a.BytesAllocatedPerStep:0.##}}}}}"));
             return 0;
         }
         if (options.Render && options.Level is null)
@@ -29,7 +33,12 @@ internal static class BenchMode
         // the game warms up while the splash shows; a level bench starts where the player's first level does
         GameStartup.WarmUpInBackground().Wait();
         PhysicsWarmup.Run();
-        Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render));
+        if (options.AllLevels)
+        {
+            LevelBenchmark.RunAll(options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, Console.Out);
+            return 0;
+        }
+        Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts));
         return 0;
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Snowline.Engine.Hosting;
 using Snowline.Engine.Raylib;
 using Snowline.Engine.Rendering;
@@ -11,17 +10,19 @@ namespace Snowline.Dev;
 
 /// <summary>
 /// The whole-game benchmark: the level scene of a chosen level and bike, ridden by the autopilot for a number of
-/// simulated seconds, headless with a fixed 1/60 s frame (or in a real window), reported as one JSON object. A level
-/// that ends before the time is up is ridden again from a fresh scene load, as the restart button does. The frame
-/// statistics are those of riding: the frames of the end sequence, the scene loads and a short settling time after
-/// each load are counted apart (levelEndFrames, sceneLoads, sceneBuildMs...).
+/// seconds of game time, headless with a fixed 1/60 s frame (or in a real window), reported as one JSON object. A level
+/// that ends before the time is up is ridden again from a fresh scene load, as the restart button does, and a number
+/// of restarts can be asked for on top. The frame statistics are those of riding: the frames of the end sequence, the
+/// scene loads and a short settling time after each load are counted apart (levelEndFrames, sceneLoads,
+/// sceneBuildMs...). Warm-up and settling are measured in game time in both hosts, and allocations and collections
+/// are counted from the first measured frame in both.
 /// </summary>
 public static partial class LevelBenchmark
 {
-    /// <summary>Simulated seconds at the start (and after each scene load) that are not measured: first-use costs settle.</summary>
+    /// <summary>Seconds of game time at the start (and after each scene load) that are not measured: first-use costs settle.</summary>
     public const float WarmupSeconds = 3f;
 
-    /// <summary>Simulated seconds after a later scene load that are not measured.</summary>
+    /// <summary>Seconds of game time after a later scene load that are not measured.</summary>
     public const float SettleSeconds = 1f;
 
     public const float FrameTime = 1f / 60f;
@@ -29,54 +30,83 @@ public static partial class LevelBenchmark
     /// <summary>Room for frames in a window, as a multiple of 60 a second.</summary>
     private const int MaxWindowFramesPerTick = 20;
 
-    /// <summary>Rides <paramref name="level"/> headless, or in a window when <paramref name="render"/>, and returns the JSON report.</summary>
-    public static string Run(int level, int bike, float seconds, int seed, bool render)
+    /// <summary>Rides <paramref name="level"/> headless, or in a window when <paramref name="render"/>, and returns the JSON report.
+    /// <paramref name="restarts"/> restarts the ride that many times, evenly spread over the time.</summary>
+    public static string Run(int level, int bike, float seconds, int seed, bool render, int restarts = 0)
+    {
+        var run = Measure(level, bike, seconds, seed, render, restarts, null);
+        return run.Report();
+    }
+
+    private static Measurement Measure(int level, int bike, float seconds, int seed, bool render, int restarts, Samples? samples)
     {
         seconds = MathF.Max(seconds, WarmupSeconds + 1f);
-        var run = new Measurement(level, bike, seconds, seed, render);
-        return render ? run.InWindow() : run.Headless();
+        int frames = (int)MathF.Round(seconds / FrameTime);
+        // a window runs on the real clock, so it may draw many more frames than 60 a second
+        int capacity = render ? frames * MaxWindowFramesPerTick : frames;
+        if (samples is null || samples.Capacity < capacity) samples = new Samples(capacity);
+        var run = new Measurement(level, bike, seconds, seed, render, restarts, samples);
+        if (render) run.InWindow();
+        else run.Headless();
+        return run;
+    }
+
+    /// <summary>Sample storage, made before a run and reused by the next, so measuring allocates nothing and a run
+    /// of every level does not fill the large-object heap with arrays of its own.</summary>
+    private sealed class Samples(int capacity)
+    {
+        public readonly int Capacity = capacity;
+        public readonly double[] FrameMs = new double[capacity];
+        public readonly double[] DrawMs = new double[capacity];
+        public readonly double[] Sorted = new double[capacity];
     }
 
     /// <summary>One benchmark run: its samples and the hooks that take them.</summary>
-    private sealed class Measurement
+    private sealed partial class Measurement
     {
-        private readonly int _level, _bike, _seed;
+        private readonly int _level, _bike, _seed, _restarts;
         private readonly float _seconds;
         private readonly bool _render;
         private readonly int _frames;
-        private readonly double[] _frameMs;
-        private readonly double[] _drawMs;
+        private readonly Samples _samples;
         private readonly List<double> _sceneBuildMs = new();
         private int _measured;
         private int _frame;
-        private int _settleUntil;
+        private double _clock;
+        private double _settleUntil;
         private long _allocated;
         private long _lastTimestamp;
         private long _lastAllocated;
-        private int _laps, _completed, _failed, _endFrames;
+        private int _laps, _completed, _failed, _endFrames, _restarted;
+        private double _metres;
         private bool _loadPending;
         private int _builds, _buildsSeen;
-        private double _simulated;
         private readonly FrameNotes _allocations = new(10, keepSlowest: false);
         private readonly FrameNotes _slowest = new(5, keepSlowest: true);
+        private bool _counting;
         private int _gc0, _gc1, _gc2;
         private long _startTimestamp;
+        private double _wallSeconds;
 
-        public Measurement(int level, int bike, float seconds, int seed, bool render)
+        public Measurement(int level, int bike, float seconds, int seed, bool render, int restarts, Samples samples)
         {
             _level = level;
             _bike = bike;
             _seconds = seconds;
             _seed = seed;
             _render = render;
+            _restarts = Math.Max(0, restarts);
+            _samples = samples;
             _frames = (int)MathF.Round(seconds / FrameTime);
-            // a window runs on the real clock, so it may draw many more frames than 60 a second
-            int capacity = render ? _frames * MaxWindowFramesPerTick : _frames;
-            _frameMs = new double[capacity];
-            _drawMs = new double[capacity];
         }
 
-        public string Headless()
+        public bool Failed { get; private set; }
+
+        public Samples Samples => _samples;
+
+        public int MeasuredFrames => _measured;
+
+        public void Headless()
         {
             var host = new HeadlessHost(FrameTime, _seed);
             Prepare();
@@ -98,12 +128,12 @@ public static partial class LevelBenchmark
                 FrameProbe.Pause();
                 bool loaded = _builds != builds;
                 if (loaded) _sceneBuildMs.Add(ms);
-                Sample(ms, after - bytes, 0.0, loaded);
+                Sample(ms, after - bytes, 0.0, loaded, FrameTime);
             }
-            return Report(Elapsed(_startTimestamp) / 1000.0);
+            _wallSeconds = Elapsed(_startTimestamp) / 1000.0;
         }
 
-        public string InWindow()
+        public void InWindow()
         {
             Runtime.Reset();
             Snowline.Engine.Random.InitState(_seed);
@@ -117,11 +147,16 @@ public static partial class LevelBenchmark
                 TargetFps = 0,
                 Audio = false,
                 Antialiasing = false,
-                MaxFrames = _frameMs.Length + 1,
+                MaxFrames = _samples.Capacity + 1,
                 Title = "Snowline bench",
             });
-            if (code != 0) return "{\"error\":\"the window could not be opened (exit code " + code.ToString(CultureInfo.InvariantCulture) + ")\"}";
-            return Report(Elapsed(_startTimestamp) / 1000.0);
+            Runtime.FrameStarting -= OnWindowFrame;
+            _wallSeconds = Elapsed(_startTimestamp) / 1000.0;
+            if (code != 0)
+            {
+                Failed = true;
+                _error = "the window could not be opened (exit code " + code.ToString(CultureInfo.InvariantCulture) + ")";
+            }
         }
 
         /// <summary>Settings of a fresh installation in memory, the chosen level and bike, and the scene wrapped in the physics clock.</summary>
@@ -154,11 +189,8 @@ public static partial class LevelBenchmark
 
         private void Begin()
         {
-            _gc0 = GC.CollectionCount(0);
-            _gc1 = GC.CollectionCount(1);
-            _gc2 = GC.CollectionCount(2);
             _startTimestamp = Stopwatch.GetTimestamp();
-            _settleUntil = (int)(WarmupSeconds / FrameTime);
+            _settleUntil = WarmupSeconds;
         }
 
         private void OnWindowFrame()
@@ -169,148 +201,78 @@ public static partial class LevelBenchmark
             bool loaded = _builds != _buildsSeen;
             _buildsSeen = _builds;
             FrameProbe.Pause();
-            if (_lastTimestamp != 0 && _frame < _frameMs.Length)
+            if (_lastTimestamp != 0 && _frame < _samples.Capacity)
             {
-                Sample((now - _lastTimestamp) * 1000.0 / Stopwatch.Frequency, bytes - _lastAllocated, RenderStats.DrawMilliseconds, loaded);
-                _simulated += Time.unscaledDeltaTime;
-                if (_simulated >= _seconds) Application.Quit();
+                Sample((now - _lastTimestamp) * 1000.0 / Stopwatch.Frequency, bytes - _lastAllocated, RenderStats.DrawMilliseconds, loaded, Time.unscaledDeltaTime);
+                if (_clock >= _seconds) Application.Quit();
             }
             _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             _lastTimestamp = Stopwatch.GetTimestamp();
             FrameProbe.Enter(FrameProbe.Input);
         }
 
-        private void Sample(double ms, long bytes, double drawMs, bool loadFrame)
+        /// <summary>Files the frame just run, which took <paramref name="dt"/> seconds of game time: measured when the
+        /// warm-up or the settling after a load was over before it started.</summary>
+        private void Sample(double ms, long bytes, double drawMs, bool loadFrame, double dt)
         {
             int i = _frame++;
+            bool settled = _clock >= _settleUntil;
+            _clock += dt;
             var session = Gameplay.gameplayInstance;
             bool over = session is not null && session.IsAlive && !session.shouldCallCompleteOrFailed;
-            if (loadFrame) _settleUntil = i + (int)(SettleSeconds / FrameTime);
+            // the first load in a window lands inside the warm-up, which it must not shorten
+            if (loadFrame) _settleUntil = Math.Max(_settleUntil, _clock + SettleSeconds);
             else if (over) _endFrames++;
-            else if (i >= _settleUntil)
+            else if (settled && _counting)
             {
-                _frameMs[_measured] = ms;
-                _drawMs[_measured] = drawMs;
+                _samples.FrameMs[_measured] = ms;
+                _samples.DrawMs[_measured] = drawMs;
                 _measured++;
                 _allocated += bytes;
                 if (bytes > 0) _allocations.Note(i, bytes, ms);
                 _slowest.Note(i, bytes, ms);
             }
             FrameProbe.ClearFrame();
-            RestartWhenOver();
+            RestartWhenDue();
             // the phases of the next frame count unless it ends the level, loads a scene or settles after one
-            FrameProbe.Counting = !_loadPending && !over && _frame >= _settleUntil;
+            FrameProbe.Counting = !_loadPending && !over && _clock >= _settleUntil;
+            if (FrameProbe.Counting && !_counting) StartCounting();
         }
 
-        /// <summary>A finished or failed level is loaded afresh, so the ride goes on for the whole time.</summary>
-        private void RestartWhenOver()
+        /// <summary>Collections are counted from the first measured frame on, in both hosts.</summary>
+        private void StartCounting()
+        {
+            _counting = true;
+            _gc0 = GC.CollectionCount(0);
+            _gc1 = GC.CollectionCount(1);
+            _gc2 = GC.CollectionCount(2);
+        }
+
+        /// <summary>A finished or failed level is loaded afresh, so the ride goes on for the whole time; so is a
+        /// ride whose planned restart is due.</summary>
+        private void RestartWhenDue()
         {
             if (_loadPending) return;
             var session = Gameplay.gameplayInstance;
-            if (session is null || !session.IsAlive || session.shouldCallCompleteOrFailed) return;
+            if (session is null || !session.IsAlive) return;
+            bool over = !session.shouldCallCompleteOrFailed;
+            bool due = !over && _restarted < _restarts && _clock >= _seconds * (_restarted + 1) / (_restarts + 1);
+            if (!over && !due) return;
             // wait for the end sequence to hold time, as the player sees the dialog before pressing restart
-            if (Time.timeScale > Gameplay.HeldTimeScale * 2f) return;
-            _laps++;
-            if (session.levelHasFailed) _failed++;
-            else _completed++;
+            if (over && Time.timeScale > Gameplay.HeldTimeScale * 2f) return;
+            if (over)
+            {
+                _laps++;
+                if (session.levelHasFailed) _failed++;
+                else _completed++;
+            }
+            else _restarted++;
+            _metres += Autopilot.Current?.progress ?? 0f;
             Gameplay.loadFromCheckpoint = false;
             Runtime.Scenes.LoadScene(GameConstants.GamePlayScene);
             _loadPending = true;
         }
-
-        private string Report(double wallSeconds)
-        {
-            int frames = _frame;
-            var measured = new double[_measured];
-            Array.Copy(_frameMs, measured, _measured);
-            var draws = new double[_measured];
-            Array.Copy(_drawMs, draws, _measured);
-            var pilot = Autopilot.Current;
-            var session = Gameplay.gameplayInstance;
-            long peak;
-            using (var process = Process.GetCurrentProcess()) peak = process.PeakWorkingSet64;
-
-            var sb = new StringBuilder(1024);
-            sb.Append('{');
-            Text(sb, "benchmark", "level");
-            Number(sb, "level", _level);
-            Number(sb, "bike", _bike);
-            Number(sb, "seed", _seed);
-            Text(sb, "host", _render ? "window" : "headless");
-            Number(sb, "frames", frames);
-            Number(sb, "simulatedSeconds", _render ? _simulated : frames * FrameTime);
-            Number(sb, "wallSeconds", wallSeconds);
-            Number(sb, "framesPerWallSecond", wallSeconds > 0 ? frames / wallSeconds : 0);
-            Number(sb, "measuredFrames", _measured);
-            Number(sb, "levelEndFrames", _endFrames);
-            Number(sb, "frameMsMedian", Percentile(measured, 0.5));
-            Number(sb, "frameMsP99", Percentile(measured, 0.99));
-            Number(sb, "frameMsMax", Percentile(measured, 1.0));
-            if (_render)
-            {
-                Number(sb, "drawMsMedian", Percentile(draws, 0.5));
-                Number(sb, "drawMsP99", Percentile(draws, 0.99));
-                Number(sb, "drawMsMax", Percentile(draws, 1.0));
-            }
-            Number(sb, "physicsSteps", FrameProbe.Steps);
-            Number(sb, "physicsMsPerStep", FrameProbe.Steps > 0 ? FrameProbe.Milliseconds[FrameProbe.Physics] / FrameProbe.Steps : 0);
-            Number(sb, "bytesAllocatedPerFrame", _measured > 0 ? _allocated / (double)_measured : 0);
-            Number(sb, "bytesAllocatedMeasured", _allocated);
-            Number(sb, "framesThatAllocated", _allocations.Seen);
-            sb.Append("\"firstAllocatingFrames\": ");
-            _allocations.Write(sb);
-            sb.Append("\"slowestFrames\": ");
-            _slowest.Write(sb);
-            sb.Append("\"phases\": {");
-            for (int p = 0; p < FrameProbe.Names.Length; p++)
-            {
-                sb.Append('"').Append(FrameProbe.Names[p]).Append("\": {");
-                Number(sb, "msPerFrame", _measured > 0 ? FrameProbe.Milliseconds[p] / _measured : 0);
-                Number(sb, "bytesPerFrame", _measured > 0 ? FrameProbe.Bytes[p] / (double)_measured : 0);
-                sb.Length -= 2;
-                sb.Append("}, ");
-            }
-            sb.Length -= 2;
-            sb.Append("}, ");
-            Number(sb, "gen0Collections", GC.CollectionCount(0) - _gc0);
-            Number(sb, "gen1Collections", GC.CollectionCount(1) - _gc1);
-            Number(sb, "gen2Collections", GC.CollectionCount(2) - _gc2);
-            Number(sb, "peakWorkingSetMB", peak / (1024.0 * 1024.0));
-            Number(sb, "sceneBuildMsFirst", _sceneBuildMs.Count > 0 ? _sceneBuildMs[0] : 0);
-            Number(sb, "sceneBuildMsMax", _sceneBuildMs.Count > 1 ? MaxAfterFirst(_sceneBuildMs) : 0);
-            Number(sb, "sceneLoads", _sceneBuildMs.Count);
-            Number(sb, "levelsCompleted", _completed);
-            Number(sb, "levelsFailed", _failed);
-            Number(sb, "lastRideMetres", pilot?.progress ?? 0);
-            Number(sb, "lastCheckpoint", session is not null && session.IsAlive ? session.currentCheckPoint : 0);
-            Number(sb, "acceleratePresses", pilot?.presses ?? 0);
-            sb.Length -= 2; // the last separator
-            sb.Append('}');
-            return sb.ToString();
-        }
-
-        private static double MaxAfterFirst(List<double> values)
-        {
-            double max = 0;
-            for (int i = 1; i < values.Count; i++) max = Math.Max(max, values[i]);
-            return max;
-        }
     }
 
     private static double Elapsed(long since) => (Stopwatch.GetTimestamp() - since) * 1000.0 / Stopwatch.Frequency;
-
-    private static double Percentile(double[] values, double p)
-    {
-        if (values.Length == 0) return 0;
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        int i = (int)Math.Ceiling(p * sorted.Length) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
-    }
-
-    private static void Text(StringBuilder sb, string name, string value) =>
-        sb.Append('"').Append(name).Append("\": \"").Append(value).Append("\", ");
-
-    private static void Number(StringBuilder sb, string name, double value) =>
-        sb.Append('"').Append(name).Append("\": ").Append(Math.Round(value, 4).ToString(CultureInfo.InvariantCulture)).Append(", ");
 }

@@ -16,6 +16,11 @@ public sealed class PhysicsBenchmarkTests
         Assert.True(result.AwakeBodies >= 1, "the driven bike stays awake");
         Assert.Equal(0d, result.BytesAllocatedPerStep);
         Assert.True(result.MedianMs > 0 && result.P99Ms >= result.MedianMs);
+
+        // kept awake, nothing rests: the bike, the eleven bones and the twenty boxes all move every step
+        var awake = PhysicsBenchmark.Run(100, keepAwake: true);
+        Assert.Equal(1 + 11 + 20, awake.AwakeBodies);
+        Assert.Equal(0d, awake.BytesAllocatedPerStep);
     }
 
     [Fact]

@@ -42,5 +42,7 @@ public sealed class CommandLineParsingTests
         Assert.Equal(("script", "run.json", "/tmp/x"), (o.Mode, o.ScriptPath, o.DataDir));
         Assert.True(CommandLine.TryParse(["--scene", "Showcase", "--frames", "10", "--screenshot", "a.png"], out o, out _));
         Assert.Equal(("play", "Showcase", 10, "a.png"), (o.Mode, o.Scene, o.Frames, o.ScreenshotPath));
+        Assert.True(CommandLine.TryParse(["bench", "--all-levels", "--restarts", "3", "--physics"], out o, out _));
+        Assert.Equal((true, 3, true), (o.AllLevels, o.Restarts, o.PhysicsOnly));
     }
 }

@@ -9,6 +9,11 @@ public sealed partial class Autopilot
     /// <summary>Uses the level file's road when the scene's gates stand where that file puts them.</summary>
     private void FindRoad(Gameplay session)
     {
+        if (!session.IsLevelMode)
+        {
+            FindFreeRideRoad();
+            return;
+        }
         var record = session.CurrentLevelRecord;
         if (record?.checkPoints is null) return;
         LoadedLevel loaded;
@@ -30,6 +35,20 @@ public sealed partial class Autopilot
         }
         track = loaded.Track;
         level = data;
+    }
+
+    /// <summary>The free ride has no gates to check the road against: its file's road is the one ridden.</summary>
+    private void FindFreeRideRoad()
+    {
+        try
+        {
+            var loaded = LevelLoader.LoadFreeRide();
+            track = loaded.Track;
+            level = loaded.Data;
+        }
+        catch (LevelFileException)
+        {
+        }
     }
 
     private void Plan()
