@@ -30,7 +30,6 @@ public static class RenderBenchmark
         if (Runtime.Scenes.IndexOf(scene) < 0) return Error("scene '" + scene + "' is not registered");
 
         var options = new DesktopOptions { VSync = false, TargetFps = 0, Audio = false, Antialiasing = antialiasing };
-        Runtime.Reset();
         GameWindow.Open(options);
         var frameMs = new double[frames];
         var drawMs = new double[frames];

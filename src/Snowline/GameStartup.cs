@@ -9,24 +9,31 @@ namespace Snowline;
 /// <summary>What every way of running the game sets up once per process.</summary>
 internal static class GameStartup
 {
-    private static bool _configured;
+    // The warm-up compiles code and makes shared sounds: work for the process, done once whatever runs after it.
     private static Task? _warmUp;
 
-    /// <summary>Hooks the game's process-wide statics to runtime resets and registers the scenes.</summary>
-    public static void ConfigureProcess()
+    /// <summary>Starts the game's world on this thread: a fresh runtime with the game's scenes in its build list.</summary>
+    public static Runtime StartRuntime()
     {
-        if (_configured) return;
-        _configured = true;
-        Runtime.ProcessReset += GameConstants.ResetForNewLaunch;
+        var runtime = new Runtime();
         Scenes.SceneList.RegisterAll();
+        return runtime;
     }
 
     /// <summary>
     /// Makes the sounds, compiles the game's code and runs the pure part of a level load on a worker thread while the
     /// splash and menu show (about three seconds of one core), so that the first level loads as fast as the later ones
-    /// and play never waits for the compiler. Calling it again returns the same task.
+    /// and play never waits for the compiler. Calling it again returns the same task. A failure is logged to the log of
+    /// the runtime that asked for the warm-up (the worker thread has no world of its own).
     /// </summary>
-    public static Task WarmUpInBackground() => _warmUp ??= Task.Run(static () =>
+    public static Task WarmUpInBackground()
+    {
+        if (_warmUp is { } started) return started;
+        var log = Log.Sink;
+        return _warmUp = Task.Run(() => WarmUp(log));
+    }
+
+    private static void WarmUp(LogSink log)
     {
         try
         {
@@ -38,10 +45,10 @@ internal static class GameStartup
         catch (Exception e)
         {
             // the game still plays: what was not made now is made when first needed
-            Log.Error("Start-up warm-up failed: " + e);
+            log.Error("Start-up warm-up failed: " + e);
             throw;
         }
-    });
+    }
 
     /// <summary>Uses the player's data folder (or the one the command line names) for settings, log and analytics.</summary>
     public static void UseDataFolder(string? dataDir)

@@ -10,7 +10,7 @@ internal static class PlayMode
 {
     public static int Run(LaunchOptions options)
     {
-        GameStartup.ConfigureProcess();
+        using var runtime = GameStartup.StartRuntime();
         string? firstScene = options.Scene;
         if (firstScene is not null && Runtime.Scenes.IndexOf(firstScene) < 0)
         {

@@ -15,7 +15,7 @@ internal static class ScriptMode
             return 2;
         }
         Log.EchoToStderr = false;
-        GameStartup.ConfigureProcess();
+        using var runtime = GameStartup.StartRuntime();
         var scriptOptions = new ScriptOptions
         {
             Seed = options.Seed,

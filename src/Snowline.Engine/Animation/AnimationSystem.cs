@@ -75,11 +75,4 @@ public sealed class AnimationSystem
         _animators.RemoveAll(static a => a is null);
         _holes = 0;
     }
-
-    internal void Reset()
-    {
-        _animators.Clear();
-        _holes = 0;
-        _running = false;
-    }
 }

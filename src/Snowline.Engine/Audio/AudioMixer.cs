@@ -62,17 +62,6 @@ public sealed partial class AudioMixer
         else Skip(frames);
     }
 
-    internal void Reset()
-    {
-        for (int i = 0; i < _sources.Count; i++) _sources[i].MixerSlot = -1;
-        _sources.Clear();
-        Array.Clear(_oneShots, 0, _oneShotCount);
-        _oneShotCount = 0;
-        _framesOwed = 0;
-        _masterVolume = 1f;
-        ResetRecording();
-    }
-
     internal void Add(AudioSource source)
     {
         if (source.MixerSlot >= 0) return;

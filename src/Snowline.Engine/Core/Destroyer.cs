@@ -102,10 +102,4 @@ internal sealed class Destroyer
         c.gameObject.Components.Remove(c);
         Runtime.Registry.Remove(c);
     }
-
-    public void Reset()
-    {
-        _pending.Clear();
-        _delayed.Clear();
-    }
 }

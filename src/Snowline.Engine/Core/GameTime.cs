@@ -33,15 +33,4 @@ internal sealed class GameTime
     }
 
     public void OnLevelLoaded() => LevelLoadTime = TimeAsDouble;
-
-    public void Reset()
-    {
-        TimeScale = 1f;
-        FixedDeltaTime = 0.02f;
-        DeltaTime = UnscaledDeltaTime = 0f;
-        TimeAsDouble = UnscaledTime = FixedTime = Realtime = LevelLoadTime = 0d;
-        FrameCount = 0;
-        InFixedStep = false;
-        Accumulator = 0d;
-    }
 }

@@ -258,15 +258,4 @@ internal sealed class Lifecycle
         Runtime.ErrorCount++;
         Log.Error(b.GetType().Name + "." + callback + " on '" + (b.IsAlive ? b.gameObject.name : "?") + "' failed: " + e);
     }
-
-    public void Reset()
-    {
-        FixedUpdates.Clear();
-        Updates.Clear();
-        LateUpdates.Clear();
-        AnimatorIk.Clear();
-        _pendingStarts.Clear();
-        _batchDepth = 0;
-        _batchObjects.Clear();
-    }
 }

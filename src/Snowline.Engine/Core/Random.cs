@@ -1,59 +1,20 @@
 namespace Snowline.Engine;
 
-/// <summary>The game's one seedable random source (xoshiro128**). Scripted runs and tests set the seed.</summary>
+/// <summary>The game's one seedable random source (xoshiro128**), one per runtime. Scripted runs and tests set the seed.</summary>
 public static class Random
 {
-    private static uint _s0, _s1, _s2, _s3;
+    private static RandomState State => Runtime.Current.random;
 
-    static Random() => InitState(1);
+    public static int Seed => State.Seed;
 
-    public static int Seed { get; private set; }
-
-    public static void InitState(int seed)
-    {
-        Seed = seed;
-        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
-        _s0 = (uint)SplitMix(ref z);
-        _s1 = (uint)SplitMix(ref z);
-        _s2 = (uint)SplitMix(ref z);
-        _s3 = (uint)SplitMix(ref z);
-        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
-    }
-
-    private static ulong SplitMix(ref ulong x)
-    {
-        ulong z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
-
-    private static uint Next()
-    {
-        uint result = BitRotate(_s1 * 5, 7) * 9;
-        uint t = _s1 << 9;
-        _s2 ^= _s0;
-        _s3 ^= _s1;
-        _s1 ^= _s2;
-        _s0 ^= _s3;
-        _s2 ^= t;
-        _s3 = BitRotate(_s3, 11);
-        return result;
-    }
-
-    private static uint BitRotate(uint x, int k) => (x << k) | (x >> (32 - k));
+    public static void InitState(int seed) => State.InitState(seed);
 
     /// <summary>A value in [0, 1].</summary>
-    public static float value => (Next() >> 8) * (1f / 16777215f);
+    public static float value => State.Value;
 
     /// <summary>An integer in [min, max): the upper bound is exclusive; returns min when max ≤ min.</summary>
-    public static int Range(int min, int max)
-    {
-        if (max <= min) return min;
-        uint span = (uint)(max - min);
-        return min + (int)((ulong)Next() * span >> 32);
-    }
+    public static int Range(int min, int max) => State.Range(min, max);
 
     /// <summary>A float in [min, max], both bounds included.</summary>
-    public static float Range(float min, float max) => min + (max - min) * value;
+    public static float Range(float min, float max) => State.Range(min, max);
 }

@@ -156,10 +156,4 @@ internal sealed class Registry
         if (go.tag == tag) list.Add(go);
         foreach (var k in go.transform.Children) CollectTag(k.gameObject, tag, list);
     }
-
-    public void Reset()
-    {
-        _all.Clear();
-        _holes = 0;
-    }
 }

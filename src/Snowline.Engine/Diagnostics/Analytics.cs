@@ -1,158 +1,49 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
-
 namespace Snowline.Engine.Diagnostics;
 
 /// <summary>
-/// The game's analytics: the engine's custom events and the SDK-style events with one parameter.
-/// Events are kept in memory and, once a file is open, appended to it as one JSON object per line.
-/// Nothing is sent anywhere.
+/// The game's analytics: the engine's custom events and the SDK-style events with one parameter, kept by the calling
+/// thread's runtime in memory and, once a file is open, appended to it as one JSON object per line. Nothing is sent
+/// anywhere.
 /// </summary>
 public static class Analytics
 {
     public const string DefaultFileName = "analytics.jsonl";
 
-    private static readonly object _gate = new();
-    private static readonly List<AnalyticsEvent> _events = new();
-    private static readonly StringBuilder _text = new();
-    private static FileStream? _file;
+    private static AnalyticsState State => Runtime.Current.analytics;
 
     /// <summary>The frame number stamped on new events; the frame loop keeps it current.</summary>
-    public static int Frame { get; set; }
+    public static int Frame
+    {
+        get => State.Frame;
+        set => State.Frame = value;
+    }
 
     /// <summary>The path of the open analytics file, or null.</summary>
-    public static string? FilePath { get; private set; }
+    public static string? FilePath => State.FilePath;
 
     /// <summary>A copy of the events since the last <see cref="Clear"/>, oldest first.</summary>
-    public static IReadOnlyList<AnalyticsEvent> Events
-    {
-        get { lock (_gate) return _events.ToArray(); }
-    }
+    public static IReadOnlyList<AnalyticsEvent> Events => State.Events;
 
     /// <summary>The events since the last <see cref="Clear"/> as readable lines (see <see cref="AnalyticsEvent.ToString"/>).</summary>
-    public static string Text
-    {
-        get { lock (_gate) return _text.ToString(); }
-    }
+    public static string Text => State.Text;
 
     /// <summary>The engine's custom event: a name only.</summary>
-    public static void CustomEvent(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        Record(new AnalyticsEvent(AnalyticsEvent.CustomKind, name, null, null, Frame));
-    }
+    public static void CustomEvent(string name) => State.CustomEvent(name);
 
     /// <summary>The SDK's event: a name, one parameter name and its value.</summary>
-    public static void LogEvent(string name, string parameterName, string value)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        Record(new AnalyticsEvent(AnalyticsEvent.SdkKind, name, parameterName ?? "", value ?? "", Frame));
-    }
+    public static void LogEvent(string name, string parameterName, string value) => State.LogEvent(name, parameterName, value);
 
     /// <summary>Forgets the events kept in memory; the file keeps what was written.</summary>
-    public static void Clear()
-    {
-        lock (_gate)
-        {
-            _events.Clear();
-            _text.Clear();
-        }
-    }
+    public static void Clear() => State.Clear();
 
     /// <summary>
     /// Appends later events to <paramref name="path"/> (the file keeps the events of earlier runs).
     /// Returns false, with an error logged, when the file cannot be opened.
     /// </summary>
-    public static bool OpenFile(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        string? failure = null;
-        lock (_gate)
-        {
-            CloseFileLocked();
-            try
-            {
-                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-                FilePath = path;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = "Cannot open the analytics file " + path + ": " + e.Message;
-            }
-        }
-        // Logged outside the lock so the log never waits on analytics.
-        if (failure != null) Log.Error(failure);
-        return failure == null;
-    }
+    public static bool OpenFile(string path) => State.OpenFile(path);
 
-    public static void CloseFile()
-    {
-        lock (_gate) CloseFileLocked();
-    }
-
-    private static void Record(in AnalyticsEvent e)
-    {
-        string? failure = null;
-        lock (_gate)
-        {
-            _events.Add(e);
-            _text.Append(e.ToString()).Append('\n');
-            if (_file != null)
-            {
-                try
-                {
-                    _file.Write(ToJsonLine(e, DateTime.UtcNow));
-                    _file.Flush();
-                }
-                catch (IOException ex)
-                {
-                    failure = "Stopped writing the analytics file " + FilePath + ": " + ex.Message;
-                    CloseFileLocked();
-                }
-            }
-        }
-        if (failure != null) Log.Error(failure);
-    }
+    public static void CloseFile() => State.CloseFile();
 
     /// <summary>The file form of an event: one JSON object and a newline, in UTF-8.</summary>
-    internal static byte[] ToJsonLine(in AnalyticsEvent e, DateTime utcTime)
-    {
-        using var buffer = new MemoryStream(128);
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", utcTime.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("kind", e.Kind);
-            json.WriteString("name", e.Name);
-            if (e.Kind == AnalyticsEvent.SdkKind)
-            {
-                json.WriteString("param", e.Parameter);
-                json.WriteString("value", e.Value);
-            }
-            json.WriteNumber("frame", e.Frame);
-            json.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
-    }
-
-    private static void CloseFileLocked()
-    {
-        if (_file != null)
-        {
-            try
-            {
-                _file.Dispose();
-            }
-            catch (IOException)
-            {
-                // Nothing more can be done for a file that fails to close.
-            }
-        }
-        _file = null;
-        FilePath = null;
-    }
+    internal static byte[] ToJsonLine(in AnalyticsEvent e, DateTime utcTime) => AnalyticsState.ToJsonLine(e, utcTime);
 }

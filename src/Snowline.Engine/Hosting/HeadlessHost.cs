@@ -4,27 +4,40 @@ namespace Snowline.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop without a window: a fixed frame time (1/60 s by default), frames as fast as possible,
-/// input only from scripts and tests. All game tests run here.
+/// input only from scripts and tests. All game tests run here. The host owns a fresh runtime (a fresh launch) and
+/// makes it the calling thread's.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(float frameTime = 1f / 60f, int seed = 1)
     {
         FrameTime = frameTime;
-        Runtime.Reset();
+        Runtime = new Runtime();
         Snowline.Engine.Random.InitState(seed);
     }
+
+    /// <summary>The world this host runs.</summary>
+    public Runtime Runtime { get; }
 
     /// <summary>Real seconds each frame lasts.</summary>
     public float FrameTime { get; set; }
 
-    public void LoadScene(string name) => Runtime.LoadSceneNow(name);
+    public void LoadScene(string name)
+    {
+        Runtime.MakeCurrent();
+        Runtime.LoadSceneNow(name);
+    }
 
-    public void Frame() => Runtime.RunFrame(FrameTime);
+    public void Frame()
+    {
+        Runtime.MakeCurrent();
+        Runtime.Frame(FrameTime);
+    }
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Runtime.RunFrame(FrameTime);
+        Runtime.MakeCurrent();
+        for (int i = 0; i < count; i++) Runtime.Frame(FrameTime);
     }
 
     /// <summary>Advances by real seconds, in whole frames (rounded to the nearest frame).</summary>
@@ -44,7 +57,11 @@ public sealed class HeadlessHost
 
     public void Quit()
     {
-        Runtime.Quit();
+        Runtime.MakeCurrent();
+        Engine.Runtime.Quit();
         Log.Info("Headless run ended after " + Time.frameCount + " frames");
     }
+
+    /// <summary>Ends the run: its world is gone and the thread forgets it.</summary>
+    public void Dispose() => Runtime.Dispose();
 }

@@ -223,25 +223,4 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => button is >= 0 and <= 2 && _mousePressed[button];
 
     public bool GetMouseButtonUp(int button) => button is >= 0 and <= 2 && _mouseReleased[button];
-
-    internal void Reset()
-    {
-        Array.Clear(_held);
-        Array.Clear(_pressed);
-        Array.Clear(_released);
-        Array.Clear(_mouseHeld);
-        Array.Clear(_mousePressed);
-        Array.Clear(_mouseReleased);
-        Array.Clear(_padHeld);
-        Array.Clear(_padPrev);
-        _keyEvents.Clear();
-        _mouseEvents.Clear();
-        PointerEvents.Clear();
-        _horizontal = _vertical = _padX = _padY = 0f;
-        MousePosition = MouseDelta = Vector2.Zero;
-        _pendingMouseMoved = false;
-        ScrollDelta = _pendingScroll = 0f;
-        ScreenWidth = 1920;
-        ScreenHeight = 1080;
-    }
 }

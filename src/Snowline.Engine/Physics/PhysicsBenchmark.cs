@@ -8,7 +8,7 @@ namespace Snowline.Engine.Physics;
 /// eleven-body ragdoll and twenty loose boxes that fell on it during the warm-up. Measures the physics step (wheels,
 /// forces, solver, poses, contact reports) after the warm-up, by which time the ragdoll and the boxes rest and sleep as
 /// they do in a ride; asked to keep every body awake, it measures the same scene with nothing allowed to sleep, the
-/// dearest a ride can get. Resets the runtime before and after.
+/// dearest a ride can get. Runs on a runtime of its own; the caller's runtime is current again afterwards.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -22,7 +22,8 @@ public static class PhysicsBenchmark
     public static PhysicsBenchmarkResult Run(int steps, bool keepAwake = false)
     {
         steps = Math.Max(1, steps);
-        Runtime.Reset();
+        var caller = Runtime.OnThisThread;
+        var runtime = new Runtime();
         try
         {
             var terrain = PhysicsBenchmarkScene.Terrain("terrain", 200f, TerrainCells, 0.4f);
@@ -73,7 +74,8 @@ public static class PhysicsBenchmark
         }
         finally
         {
-            Runtime.Reset();
+            runtime.Dispose();
+            caller?.MakeCurrent();
         }
     }
 

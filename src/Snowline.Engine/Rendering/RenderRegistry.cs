@@ -1,97 +1,52 @@
 namespace Snowline.Engine.Rendering;
 
 /// <summary>
-/// The enabled renderers, cameras and lights, kept up to date by their OnEnable/OnDisable so the backend never walks
-/// the scene. Removal swaps the last entry into the hole (order carries no meaning). A runtime reset gives the
-/// engine a new survivors' scene; the lists notice that and start empty, so nothing of an old run is drawn.
+/// The enabled renderers, cameras and lights of the calling thread's runtime, kept up to date by their
+/// OnEnable/OnDisable so the backend never walks the scene. Removal swaps the last entry into the hole (order carries
+/// no meaning).
 /// </summary>
 internal static class RenderRegistry
 {
-    private static readonly List<Renderer> _renderers = new(256);
-    private static readonly List<Camera> _cameras = new(4);
-    private static readonly List<Light> _lights = new(8);
-    private static object? _epoch;
+    public static List<Renderer> Renderers => Runtime.Render.Renderers;
 
-    public static List<Renderer> Renderers
-    {
-        get
-        {
-            Sync();
-            return _renderers;
-        }
-    }
+    public static List<Camera> Cameras => Runtime.Render.Cameras;
 
-    public static List<Camera> Cameras
-    {
-        get
-        {
-            Sync();
-            return _cameras;
-        }
-    }
-
-    public static List<Light> Lights
-    {
-        get
-        {
-            Sync();
-            return _lights;
-        }
-    }
+    public static List<Light> Lights => Runtime.Render.Lights;
 
     public static void Add(Renderer r)
     {
-        Sync();
-        if (r.ListSlot >= 0 && r.ListSlot < _renderers.Count && ReferenceEquals(_renderers[r.ListSlot], r)) return;
-        r.ListSlot = _renderers.Count;
-        _renderers.Add(r);
+        var renderers = Renderers;
+        if (r.ListSlot >= 0 && r.ListSlot < renderers.Count && ReferenceEquals(renderers[r.ListSlot], r)) return;
+        r.ListSlot = renderers.Count;
+        renderers.Add(r);
     }
 
     public static void Remove(Renderer r)
     {
-        Sync();
+        var renderers = Renderers;
         int i = r.ListSlot;
         r.ListSlot = -1;
-        if (i < 0 || i >= _renderers.Count || !ReferenceEquals(_renderers[i], r)) return;
-        int last = _renderers.Count - 1;
-        var moved = _renderers[last];
-        _renderers[i] = moved;
+        if (i < 0 || i >= renderers.Count || !ReferenceEquals(renderers[i], r)) return;
+        int last = renderers.Count - 1;
+        var moved = renderers[last];
+        renderers[i] = moved;
         moved.ListSlot = i;
-        _renderers.RemoveAt(last);
+        renderers.RemoveAt(last);
     }
 
     public static void Add(Camera c)
     {
-        Sync();
-        if (!_cameras.Contains(c)) _cameras.Add(c);
+        var cameras = Cameras;
+        if (!cameras.Contains(c)) cameras.Add(c);
     }
 
-    public static void Remove(Camera c)
-    {
-        Sync();
-        _cameras.Remove(c);
-    }
+    public static void Remove(Camera c) => Cameras.Remove(c);
 
     public static void Add(Light l)
     {
-        Sync();
-        if (!_lights.Contains(l)) _lights.Add(l);
+        var lights = Lights;
+        if (!lights.Contains(l)) lights.Add(l);
     }
 
-    public static void Remove(Light l)
-    {
-        Sync();
-        _lights.Remove(l);
-    }
-
-    private static void Sync()
-    {
-        var current = Runtime.Scenes.Persistent;
-        if (ReferenceEquals(current, _epoch)) return;
-        _epoch = current;
-        foreach (var r in _renderers) r.ListSlot = -1;
-        _renderers.Clear();
-        _cameras.Clear();
-        _lights.Clear();
-    }
+    public static void Remove(Light l) => Lights.Remove(l);
 }

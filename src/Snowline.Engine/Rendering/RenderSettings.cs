@@ -1,27 +1,53 @@
 namespace Snowline.Engine.Rendering;
 
 /// <summary>
-/// The scene's sky, ambient light and fog. Ambient light is a three-colour gradient by the surface's facing: the sky
+/// The scene's sky, ambient light and fog (of the calling thread's runtime). Ambient light is a three-colour gradient by the surface's facing: the sky
 /// colour for surfaces facing up, the equator colour for vertical ones, the ground colour for those facing down.
 /// Fog is exponential squared: visibility = exp(−(density · distance)²).
 /// </summary>
 public static class RenderSettings
 {
+    private static RenderSettingsValues V => Runtime.Render.Settings;
+
     public static readonly Color DefaultSkyTop = new(0.36f, 0.56f, 0.86f);
     public static readonly Color DefaultSkyHorizon = new(0.78f, 0.86f, 0.95f);
 
     /// <summary>Sky material: its colour at the zenith, "_HorizonColor" at the horizon. Null uses the two sky colours below.</summary>
-    public static Material? skybox { get; set; }
+    public static Material? skybox
+    {
+        get => V.skybox;
+        set => V.skybox = value;
+    }
 
-    public static Color skyTopColor { get; set; } = DefaultSkyTop;
+    public static Color skyTopColor
+    {
+        get => V.skyTopColor;
+        set => V.skyTopColor = value;
+    }
 
-    public static Color skyHorizonColor { get; set; } = DefaultSkyHorizon;
+    public static Color skyHorizonColor
+    {
+        get => V.skyHorizonColor;
+        set => V.skyHorizonColor = value;
+    }
 
-    public static Color ambientSkyColor { get; set; } = new(0.55f, 0.62f, 0.72f);
+    public static Color ambientSkyColor
+    {
+        get => V.ambientSkyColor;
+        set => V.ambientSkyColor = value;
+    }
 
-    public static Color ambientEquatorColor { get; set; } = new(0.42f, 0.44f, 0.48f);
+    public static Color ambientEquatorColor
+    {
+        get => V.ambientEquatorColor;
+        set => V.ambientEquatorColor = value;
+    }
 
-    public static Color ambientGroundColor { get; set; } = new(0.25f, 0.24f, 0.23f);
+    public static Color ambientGroundColor
+    {
+        get => V.ambientGroundColor;
+        set => V.ambientGroundColor = value;
+    }
 
     /// <summary>Same as <see cref="ambientSkyColor"/>.</summary>
     public static Color ambientLight
@@ -30,14 +56,30 @@ public static class RenderSettings
         set => ambientSkyColor = value;
     }
 
-    public static bool fog { get; set; }
+    public static bool fog
+    {
+        get => V.fog;
+        set => V.fog = value;
+    }
 
-    public static Color fogColor { get; set; } = new(0.8f, 0.85f, 0.9f);
+    public static Color fogColor
+    {
+        get => V.fogColor;
+        set => V.fogColor = value;
+    }
 
-    public static float fogDensity { get; set; } = 0.01f;
+    public static float fogDensity
+    {
+        get => V.fogDensity;
+        set => V.fogDensity = value;
+    }
 
     /// <summary>The sun; null picks the brightest enabled directional light.</summary>
-    public static Light? sun { get; set; }
+    public static Light? sun
+    {
+        get => V.sun;
+        set => V.sun = value;
+    }
 
     /// <summary>Sky, ambient and fog back to their defaults (a new scene that sets none of them starts from these).</summary>
     public static void ResetToDefaults()

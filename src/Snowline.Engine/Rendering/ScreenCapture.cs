@@ -9,10 +9,10 @@ public static class ScreenCapture
     public const int MaxSuperSize = 8;
 
     /// <summary>Full path of the last screenshot asked for (null before the first).</summary>
-    public static string? LastRequestedPath { get; private set; }
+    public static string? LastRequestedPath => Runtime.Render.LastScreenshotPath;
 
     /// <summary>Super size of the last screenshot asked for.</summary>
-    public static int LastRequestedSuperSize { get; private set; }
+    public static int LastRequestedSuperSize => Runtime.Render.LastScreenshotSuperSize;
 
     /// <summary>Saves the frame being made as a PNG file at the end of this frame. <paramref name="superSize"/> renders
     /// it at that many times the window's width and height (1 to 8).</summary>
@@ -21,8 +21,9 @@ public static class ScreenCapture
         ArgumentException.ThrowIfNullOrEmpty(filename);
         string path = Path.GetFullPath(filename);
         int size = Math.Clamp(superSize, 1, MaxSuperSize);
-        LastRequestedPath = path;
-        LastRequestedSuperSize = size;
+        var render = Runtime.Render;
+        render.LastScreenshotPath = path;
+        render.LastScreenshotSuperSize = size;
         if (Runtime.Backend is IScreenshotTarget target)
             target.RequestScreenshot(path, size);
         else

@@ -132,14 +132,6 @@ public sealed class SceneManager
         return activeScene;
     }
 
-    internal void Reset()
-    {
-        _pendingIndex = -1;
-        activeScene = null;
-        _building = null;
-        Persistent = new Scene("DontDestroyOnLoad", -1);
-    }
-
     public void ClearBuildList() => _buildList.Clear();
 
     /// <summary>The scenes whose objects are live: the active one and the survivors' scene.</summary>

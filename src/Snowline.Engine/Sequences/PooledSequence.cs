@@ -7,7 +7,10 @@ namespace Snowline.Engine.Sequences;
 /// </summary>
 public abstract class PooledSequence<TSelf> : IEnumerator<Wait> where TSelf : PooledSequence<TSelf>, new()
 {
-    private static readonly Stack<TSelf> Pool = new();
+    // one pool per thread: each thread runs its own runtime, and a pooled sequence never moves between them
+    [ThreadStatic] private static Stack<TSelf>? t_pool;
+
+    private static Stack<TSelf> Pool => t_pool ??= new Stack<TSelf>();
     private bool _inPool;
 
     /// <summary>Number of the step about to run: 0 for the first.</summary>

@@ -167,12 +167,4 @@ internal sealed class SequenceScheduler
         }
         return false;
     }
-
-    public void Reset()
-    {
-        foreach (var s in _running) s.Running = false;
-        _running.Clear();
-        _pool.Clear();
-        _dirty = false;
-    }
 }

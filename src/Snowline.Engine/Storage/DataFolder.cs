@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Snowline.Engine.Storage;
 
 /// <summary>
-/// The per-user folder that holds the stored settings, the log, analytics and screenshots.
+/// The per-user folder that holds the stored settings, the log, analytics and screenshots (each runtime makes its
+/// own choice, so tests on separate runtimes can use separate folders).
 /// Chosen in this order: <c>--data-dir DIR</c> (through <see cref="Override"/>), the environment
 /// variable <c>SNOWLINE_DATA_DIR</c>, then the platform's usual place. Created on first use.
 /// </summary>
@@ -11,36 +12,30 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "SNOWLINE_DATA_DIR";
 
-    private static readonly object _gate = new();
-    private static string? _override;
-    private static string? _resolved;
+    private static DataFolderChoice Choice => Runtime.Current.dataFolder;
 
     /// <summary>The absolute path of the data folder; the folder exists once this returns.</summary>
     public static string Path
     {
         get
         {
-            lock (_gate)
+            var choice = Choice;
+            if (choice.Resolved == null)
             {
-                if (_resolved == null)
-                {
-                    string dir = System.IO.Path.GetFullPath(Resolve(_override));
-                    Directory.CreateDirectory(dir);
-                    _resolved = dir;
-                }
-                return _resolved;
+                string dir = System.IO.Path.GetFullPath(Resolve(choice.OverrideDir));
+                Directory.CreateDirectory(dir);
+                choice.Resolved = dir;
             }
+            return choice.Resolved;
         }
     }
 
     /// <summary>Uses <paramref name="dir"/> as the data folder; null or empty goes back to the usual choice.</summary>
     public static void Override(string? dir)
     {
-        lock (_gate)
-        {
-            _override = string.IsNullOrWhiteSpace(dir) ? null : dir;
-            _resolved = null;
-        }
+        var choice = Choice;
+        choice.OverrideDir = string.IsNullOrWhiteSpace(dir) ? null : dir;
+        choice.Resolved = null;
     }
 
     /// <summary>The path of <paramref name="fileName"/> inside the data folder.</summary>

@@ -1,13 +1,17 @@
 namespace Snowline.Engine.Storage;
 
 /// <summary>
-/// The stored settings the game reads and writes, kept across runs. Forwards to <see cref="Current"/>,
-/// which is an in-memory store until a host calls <see cref="Use"/> or <see cref="UseDataFolder"/>.
+/// The stored settings the game reads and writes, kept across runs. Forwards to <see cref="Current"/>, the store of
+/// the calling thread's runtime: an in-memory store until a host calls <see cref="Use"/> or <see cref="UseDataFolder"/>.
 /// </summary>
 public static class StoredSettings
 {
     /// <summary>The store every call goes to.</summary>
-    public static SettingsStore Current { get; private set; } = new();
+    public static SettingsStore Current
+    {
+        get => Runtime.Current.settings;
+        private set => Runtime.Current.settings = value;
+    }
 
     /// <summary>Sends every later call to <paramref name="store"/>.</summary>
     public static void Use(SettingsStore store)

@@ -214,20 +214,4 @@ public sealed partial class EventSystem
         }
         return list;
     }
-
-    internal void Reset()
-    {
-        _canvases.Clear();
-        _pressed = false;
-        _downTarget = _upTarget = _dragTarget = _clickTarget = null;
-        _keyHolds.Clear();
-        _keyButtons.Clear();
-        _keyPresses.Clear();
-        _keyPressKeys.Clear();
-        var p = _pointer;
-        p.position = p.delta = p.pressPosition = Vector2.Zero;
-        p.pointerEnter = p.pointerPress = p.pointerDrag = null;
-        p.pointerCurrentRaycast = p.pointerPressRaycast = default;
-        p.dragging = false;
-    }
 }

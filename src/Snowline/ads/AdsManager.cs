@@ -10,17 +10,22 @@ namespace Snowline.Ads;
 /// </summary>
 public sealed partial class AdsManager : Behaviour
 {
-    public static AdsManager? Instance;
-
-    // A fresh launch (a runtime reset, as tests do) starts without a manager; the splash makes the next one.
-    static AdsManager() => Runtime.ProcessReset += static () => Instance = null;
+    public static AdsManager? Instance
+    {
+        get => GameProcess.Current.adsManager;
+        set => GameProcess.Current.adsManager = value;
+    }
 
     /// <summary>Fallback lock, shared by every placement and by interstitials and rewarded videos: set when a network
     /// had nothing ready and the fallback was tried; cleared by the next show or 0.5 s of game time later.</summary>
     public bool adfail;
 
     /// <summary>The player's consent to personalised ads, as last passed to <see cref="Initialize"/>.</summary>
-    public static bool userConsent;
+    public static bool userConsent
+    {
+        get => GameProcess.Current.userConsent;
+        set => GameProcess.Current.userConsent = value;
+    }
 
     /// <summary>Entry i describes placement i.</summary>
     public AdPlaceholder[] adPlaceholdersList = [];
@@ -33,13 +38,31 @@ public sealed partial class AdsManager : Behaviour
     public string UnityAdsId = "";
     public string IronSourceappKey = "";
 
-    public static string uniqueUserId = AdPlacements.UniqueUserId;
+    public static string uniqueUserId
+    {
+        get => GameProcess.Current.uniqueUserId;
+        set => GameProcess.Current.uniqueUserId = value;
+    }
 
     public string AppLovin_SDK_KEY = "";
 
-    public static IAdmobInterstitial? interstitial;
-    public static IAdmobBannerView? admobBanner;
-    public static IAdmobBannerView? admobBigBanner;
+    public static IAdmobInterstitial? interstitial
+    {
+        get => GameProcess.Current.interstitial;
+        set => GameProcess.Current.interstitial = value;
+    }
+
+    public static IAdmobBannerView? admobBanner
+    {
+        get => GameProcess.Current.admobBanner;
+        set => GameProcess.Current.admobBanner = value;
+    }
+
+    public static IAdmobBannerView? admobBigBanner
+    {
+        get => GameProcess.Current.admobBigBanner;
+        set => GameProcess.Current.admobBigBanner = value;
+    }
 
     /// <summary>The AdMob rewarded video; nothing in the manager creates it.</summary>
     public IAdmobRewardedVideo? rewardBasedVideo;

@@ -13,7 +13,7 @@ internal static class BenchMode
 {
     public static int Run(LaunchOptions options)
     {
-        GameStartup.ConfigureProcess();
+        using var runtime = GameStartup.StartRuntime();
         Log.EchoToStderr = false;
         if (options.PhysicsOnly)
         {

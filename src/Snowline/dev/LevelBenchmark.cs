@@ -135,7 +135,7 @@ public static partial class LevelBenchmark
 
         public void InWindow()
         {
-            Runtime.Reset();
+            using var runtime = new Runtime();
             Snowline.Engine.Random.InitState(_seed);
             Prepare();
             Runtime.FrameStarting += OnWindowFrame;
@@ -162,8 +162,8 @@ public static partial class LevelBenchmark
         /// <summary>Settings of a fresh installation in memory, the chosen level and bike, and the scene wrapped in the physics clock.</summary>
         private void Prepare()
         {
-            GameConstants.ResetForNewLaunch();
-            Gameplay.loadFromCheckpoint = false;
+            SceneList.RegisterAll();
+            Log.EchoToStderr = false;
             StoredSettings.Use(new SettingsStore());
             StoredSettings.SetInt(GameConstants.LevelSelected, _level);
             StoredSettings.SetInt(GameConstants.VehicleSelected, _bike);

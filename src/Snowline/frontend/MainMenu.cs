@@ -83,28 +83,29 @@ public sealed partial class MainMenu : Behaviour
     public GameObject? NextLevelButton;
 
     /// <summary>The first menu created in this run.</summary>
-    public static MainMenu? mainMenuInstance;
+    public static MainMenu? mainMenuInstance
+    {
+        get => GameProcess.Current.mainMenuInstance;
+        set => GameProcess.Current.mainMenuInstance = value;
+    }
 
     /// <summary>When true the menu opens on the bike page (set by the level scene's next action, cleared by its home action).</summary>
-    public static bool bikeSelection;
+    public static bool bikeSelection
+    {
+        get => GameProcess.Current.bikeSelection;
+        set => GameProcess.Current.bikeSelection = value;
+    }
 
     /// <summary>Set by the level scene's next action; the menu does not read it.</summary>
-    public static bool backForbidPopup;
+    public static bool backForbidPopup
+    {
+        get => GameProcess.Current.backForbidPopup;
+        set => GameProcess.Current.backForbidPopup = value;
+    }
 
     /// <summary>A record with no fields that nothing reads.</summary>
     public sealed class PrivacyPolicies
     {
-    }
-
-    static MainMenu()
-    {
-        // A runtime reset is a fresh launch: the statics start again.
-        Runtime.ProcessReset += () =>
-        {
-            mainMenuInstance = null;
-            bikeSelection = false;
-            backForbidPopup = false;
-        };
     }
 
     protected override void Awake()

@@ -8,14 +8,6 @@ namespace Snowline.Platform;
 /// </summary>
 public sealed class MapIcon : Behaviour
 {
-    private static readonly List<MapIcon> Active = new(64);
-
-    static MapIcon()
-    {
-        // Icons of a runtime that was reset are gone with it.
-        Runtime.ProcessReset += Active.Clear;
-    }
-
     /// <summary>Colour of the mark.</summary>
     public Color color = Color.white;
 
@@ -32,13 +24,13 @@ public sealed class MapIcon : Behaviour
     public bool shown = true;
 
     /// <summary>The icons of active objects, in the order they became active.</summary>
-    internal static IReadOnlyList<MapIcon> ActiveIcons => Active;
+    internal static IReadOnlyList<MapIcon> ActiveIcons => GameProcess.Current.mapIcons;
 
     public void Show() => shown = true;
 
     public void Hide() => shown = false;
 
-    protected override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => GameProcess.Current.mapIcons.Add(this);
 
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => GameProcess.Current.mapIcons.Remove(this);
 }

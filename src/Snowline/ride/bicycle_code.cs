@@ -76,10 +76,18 @@ public sealed partial class bicycle_code : Behaviour
     public RaycastHit hit;
 
     /// <summary>Riding speed in km/h with one decimal, shared by everything that listens to the bike.</summary>
-    public static float bikeSpeed;
+    public static float bikeSpeed
+    {
+        get => GameProcess.Current.bikeSpeed;
+        set => GameProcess.Current.bikeSpeed = value;
+    }
 
     /// <summary>Reverse mode is in force in this physics step.</summary>
-    public static bool isReverseOn;
+    public static bool isReverseOn
+    {
+        get => GameProcess.Current.isReverseOn;
+        set => GameProcess.Current.isReverseOn = value;
+    }
 
     /// <summary>Full front brake torque (multiplied by 30 at start); the rear brake uses half of it.</summary>
     public float frontBrakePower;
@@ -107,16 +115,6 @@ public sealed partial class bicycle_code : Behaviour
     private Material? _frontWheelMaterial;
     private Material? _rearWheelMaterial;
     private bool _ready;
-
-    static bicycle_code()
-    {
-        // The shared speed and reverse state belong to one run of the game; a fresh runtime starts them over.
-        Runtime.ProcessReset += static () =>
-        {
-            bikeSpeed = 0f;
-            isReverseOn = false;
-        };
-    }
 
     /// <summary>The rigid body the controller drives (found when the component starts).</summary>
     public Rigidbody? body => _body;

@@ -11,20 +11,15 @@ public static class RagdollTemplate
 {
     public const string Name = "char_ragDoll";
 
-    private static GameObject? _shared;
-
-    static RagdollTemplate()
-    {
-        // the template belongs to one run of the game; a fresh runtime builds its own
-        Runtime.ProcessReset += static () => _shared = null;
-    }
 
     /// <summary>The template of this run, built on first use with the pose <paramref name="posedRider"/> has now as its rest pose.</summary>
     public static GameObject Shared(Transform posedRider)
     {
-        if (_shared) return _shared!;
-        _shared = Build(posedRider);
-        return _shared;
+        // the template belongs to one run of the game; a fresh runtime builds its own
+        var process = GameProcess.Current;
+        if (process.ragdollTemplate) return process.ragdollTemplate!;
+        process.ragdollTemplate = Build(posedRider);
+        return process.ragdollTemplate;
     }
 
     /// <summary>Builds a template whose bones rest in the pose of <paramref name="posedRider"/>'s skeleton (same paths).</summary>

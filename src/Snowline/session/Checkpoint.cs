@@ -19,28 +19,24 @@ public sealed class Checkpoint : Behaviour
     public const float ResumeLift = 1f;
 
     /// <summary>Raised each time a checkpoint is passed: the pointer and the checkpoint label move on.</summary>
-    public static event NextCheckPoint? NextCheckPointActive;
+    public static event NextCheckPoint? NextCheckPointActive
+    {
+        add => GameProcess.Current.nextCheckPointActive += value;
+        remove => GameProcess.Current.nextCheckPointActive -= value;
+    }
 
     /// <summary>Raised when the finish is passed: the finish particles play.</summary>
-    public static event NextCheckPoint? OnparticlesEmission;
+    public static event NextCheckPoint? OnparticlesEmission
+    {
+        add => GameProcess.Current.onparticlesEmission += value;
+        remove => GameProcess.Current.onparticlesEmission -= value;
+    }
 
     /// <summary>The level session, found when the gate starts.</summary>
     public Gameplay? gameplay;
 
     /// <summary>Played when the bike passes.</summary>
     public AudioSource? checkpointSound;
-
-    static Checkpoint()
-    {
-        // Subscribers of a reset runtime are gone with it (a fresh launch starts with no listeners).
-        Runtime.ProcessReset += ForgetSubscribers;
-    }
-
-    private static void ForgetSubscribers()
-    {
-        NextCheckPointActive = null;
-        OnparticlesEmission = null;
-    }
 
     protected override void Start() => gameplay = FindObjectOfType<Gameplay>();
 
@@ -69,9 +65,9 @@ public sealed class Checkpoint : Behaviour
         GetComponent<MapIcon>()?.Hide();
         session.resetPosition = transform.position;
         session.currentCheckPoint++;
-        NextCheckPointActive?.Invoke();
+        GameProcess.Current.nextCheckPointActive?.Invoke();
 
         if (!CompareTag(GameConstants.LastCheckPointTag)) gameObject.SetActive(false);
-        else OnparticlesEmission?.Invoke();
+        else GameProcess.Current.onparticlesEmission?.Invoke();
     }
 }

@@ -12,17 +12,14 @@ public sealed class CoinsManager : Behaviour
     public delegate void FreeCoinsCollection();
 
     /// <summary>Raised at every pick-up (the checkpoint label counts a free ride's coins on it).</summary>
-    public static event FreeCoinsCollection? OnFreeCoinsCollection;
+    public static event FreeCoinsCollection? OnFreeCoinsCollection
+    {
+        add => GameProcess.Current.onFreeCoinsCollection += value;
+        remove => GameProcess.Current.onFreeCoinsCollection -= value;
+    }
 
     /// <summary>The level session, found when the coin starts.</summary>
     public Gameplay? gameplay;
-
-    static CoinsManager()
-    {
-        Runtime.ProcessReset += ForgetSubscribers;
-    }
-
-    private static void ForgetSubscribers() => OnFreeCoinsCollection = null;
 
     protected override void Start() => gameplay = FindObjectOfType<Gameplay>();
 
@@ -36,7 +33,7 @@ public sealed class CoinsManager : Behaviour
 
         if (session is not null) session.coinsObj.coinCount++;
         StoredSettings.SetInt(GameConstants.Coins, StoredSettings.GetInt(GameConstants.Coins, 0) + 1);
-        OnFreeCoinsCollection?.Invoke();
+        GameProcess.Current.onFreeCoinsCollection?.Invoke();
         session?.coinsObj.coinAnimation?.SetActive(true);
         gameObject.SetActive(false);
     }

@@ -3,7 +3,8 @@ namespace Snowline.Session;
 
 /// <summary>
 /// Names that tie the code to the stored settings and the scenes, and the few values shared across scenes.
-/// The values that change while playing live as long as the process and start again only on a new launch.
+/// The values that change while playing live as long as the game runs (in its <see cref="GameProcess"/>) and start
+/// again only on a new launch.
 /// </summary>
 public static class GameConstants
 {
@@ -19,10 +20,18 @@ public static class GameConstants
     public static readonly string LevelsUnlocked = StoredKeys.LevelsUnlocked;
 
     /// <summary>Number of levels; the menu replaces it with the number of its level entries.</summary>
-    public static int NumberOfLevels = 10;
+    public static int NumberOfLevels
+    {
+        get => GameProcess.Current.numberOfLevels;
+        set => GameProcess.Current.numberOfLevels = value;
+    }
 
     /// <summary>Levels ended since the last reset (completions and failures).</summary>
-    public static int playedLevelsCounter;
+    public static int playedLevelsCounter
+    {
+        get => GameProcess.Current.playedLevelsCounter;
+        set => GameProcess.Current.playedLevelsCounter = value;
+    }
 
     public static readonly string PX = StoredKeys.PosX;
     public static readonly string PY = StoredKeys.PosY;
@@ -37,22 +46,21 @@ public static class GameConstants
     public static readonly string Vehicle03 = StoredKeys.Vehicle03;
 
     /// <summary>Set when the menu scene first starts; the motorbike camera reads it.</summary>
-    public static bool sceneTransition;
+    public static bool sceneTransition
+    {
+        get => GameProcess.Current.sceneTransition;
+        set => GameProcess.Current.sceneTransition = value;
+    }
 
     /// <summary>Time limit in seconds of the level being played (set from the level record).</summary>
-    public static float levelTime = 180f;
+    public static float levelTime
+    {
+        get => GameProcess.Current.levelTime;
+        set => GameProcess.Current.levelTime = value;
+    }
 
     /// <summary>Tags and object names the code looks up.</summary>
     public const string StartPositionTag = LevelTags.StartPosition;
     public const string LastCheckPointTag = LevelTags.LastCheckPoint;
     public const string ArrowName = "Arrow";
-
-    /// <summary>Puts the values that change while playing back to what a fresh launch starts with (a new process, or a test that plays one).</summary>
-    public static void ResetForNewLaunch()
-    {
-        NumberOfLevels = 10;
-        playedLevelsCounter = 0;
-        sceneTransition = false;
-        levelTime = 180f;
-    }
 }

@@ -18,13 +18,25 @@ public sealed partial class Gameplay : Behaviour
     public delegate void StartTime();
 
     /// <summary>The controller of the current level scene (hazards and the motorbike reach the session through it).</summary>
-    public static Gameplay? gameplayInstance;
+    public static Gameplay? gameplayInstance
+    {
+        get => GameProcess.Current.gameplayInstance;
+        set => GameProcess.Current.gameplayInstance = value;
+    }
 
     /// <summary>Raised when the objective dialog is shown.</summary>
-    public static event StartTime? OnTimeStart;
+    public static event StartTime? OnTimeStart
+    {
+        add => GameProcess.Current.onTimeStart += value;
+        remove => GameProcess.Current.onTimeStart -= value;
+    }
 
     /// <summary>True when the next level-scene load is a resume from the last checkpoint.</summary>
-    public static bool loadFromCheckpoint;
+    public static bool loadFromCheckpoint
+    {
+        get => GameProcess.Current.loadFromCheckpoint;
+        set => GameProcess.Current.loadFromCheckpoint = value;
+    }
 
     /// <summary>The objective every level shows in its dialog.</summary>
     public const string LevelObjectiveSentence = "Ride your bike and make it to the finish point!";
@@ -66,28 +78,14 @@ public sealed partial class Gameplay : Behaviour
     public bool boosterPressed;
     public bool brakePressed;
 
-    static Gameplay()
-    {
-        // The session's statics outlive scene loads but not a new launch (a test's fresh runtime is one).
-        Runtime.ProcessReset += ResetForNewLaunch;
-    }
-
     /// <summary>True when the stored level index picks one of the level records; otherwise the scene is a free ride.</summary>
     public bool IsLevelMode => currentLevel < levels.Length;
 
     /// <summary>The record of the level being played; null in free ride.</summary>
     public Level? CurrentLevelRecord => IsLevelMode ? levels[currentLevel] : null;
 
-    /// <summary>Forgets the session's process-wide values, as a fresh start of the game does.</summary>
-    public static void ResetForNewLaunch()
-    {
-        gameplayInstance = null;
-        OnTimeStart = null;
-        loadFromCheckpoint = false;
-    }
-
     /// <summary>Raises <see cref="OnTimeStart"/>; nothing happens without a subscriber.</summary>
-    private static void RaiseTimeStart() => OnTimeStart?.Invoke();
+    private static void RaiseTimeStart() => GameProcess.Current.onTimeStart?.Invoke();
 
     protected override void Awake()
     {

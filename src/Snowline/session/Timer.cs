@@ -11,7 +11,11 @@ namespace Snowline.Session;
 public sealed class Timer : Behaviour
 {
     /// <summary>The scene's timer (the revive adds time through it).</summary>
-    public static Timer? timerInstance;
+    public static Timer? timerInstance
+    {
+        get => GameProcess.Current.timerInstance;
+        set => GameProcess.Current.timerInstance = value;
+    }
 
     /// <summary>Labels "00:00" to "59:59", made the first time each is shown.</summary>
     private static readonly string?[] MinutesSecondsLabels = new string?[3600];
@@ -21,11 +25,6 @@ public sealed class Timer : Behaviour
     public Gameplay? instance;
 
     private Gameplay.StartTime? _startTime;
-
-    static Timer()
-    {
-        Runtime.ProcessReset += static () => timerInstance = null;
-    }
 
     protected override void Awake()
     {

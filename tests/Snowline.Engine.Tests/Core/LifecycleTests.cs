@@ -9,7 +9,6 @@ public sealed class LifecycleTests
     private static HeadlessHost NewHost()
     {
         var host = new HeadlessHost(1f / 50f);
-        Runtime.Reset(clearBuildList: true);
         CallbackRecorder.Journal.Clear();
         return host;
     }

@@ -9,7 +9,6 @@ public sealed class SceneLoadTests
     public void LoadScene_IsDeferredToTheNextFrame_AndKeepsSurvivors()
     {
         var host = new HeadlessHost();
-        Runtime.Reset(clearBuildList: true);
         GameObject? survivor = null;
         GameObject? plain = null;
         Runtime.Scenes.Register("Splash", () =>
@@ -39,7 +38,6 @@ public sealed class SceneLoadTests
     public void LoadScene_ByIndex_AndTimeSinceLevelLoadRestarts()
     {
         var host = new HeadlessHost(0.1f);
-        Runtime.Reset(clearBuildList: true);
         Runtime.Scenes.Register("A", () => { });
         Runtime.Scenes.Register("B", () => { });
         host.LoadScene("A");

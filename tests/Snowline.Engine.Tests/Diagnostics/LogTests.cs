@@ -120,9 +120,11 @@ public sealed class LogTests : IDisposable
         Log.OpenFile(path);
         const int threads = 8, perThread = 500;
 
+        // worker threads have no runtime of their own: they write to the sink of the runtime they work for
+        var sink = Log.Sink;
         Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
         {
-            for (int i = 0; i < perThread; i++) Log.Info("thread " + t + " message " + i);
+            for (int i = 0; i < perThread; i++) sink.Info("thread " + t + " message " + i);
         });
         Log.CloseFile();
 

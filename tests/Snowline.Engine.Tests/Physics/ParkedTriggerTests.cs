@@ -96,7 +96,6 @@ public sealed class ParkedTriggerTests
     public void SceneLoad_PrewarmsSwitchedOffTriggersAndParticlePools_AndTheyWorkWhenSwitchedOn()
     {
         var host = new HeadlessHost(1f / 60f);
-        Runtime.Reset(clearBuildList: true);
         BoxCollider? gate = null;
         ParticleSystem? sparks = null;
         Runtime.Scenes.Register("Course", () =>

@@ -129,11 +129,9 @@ public class ScriptErrorTests
             """);
         try
         {
-            Runtime.Reset(clearBuildList: true);
-            Runtime.Scenes.Register("Blank", () => { });
             var output = new StringWriter();
 
-            int code = ScriptRunner.Run(path, output);
+            int code = ScriptRunner.Run(path, output, new ScriptOptions { RegisterScenes = () => Runtime.Scenes.Register("Blank", () => { }) });
 
             Assert.Equal(0, code);
             Assert.Contains("\"ok\": true", output.ToString());
@@ -160,8 +158,6 @@ public class ScriptErrorTests
         }
         finally
         {
-            DataFolder.Override(null);
-            StoredSettings.Use(new SettingsStore());
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }

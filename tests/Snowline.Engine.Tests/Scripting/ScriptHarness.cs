@@ -12,16 +12,21 @@ internal static class ScriptHarness
 {
     public static (int Code, string[] Lines) Run(string json, ScriptOptions? options = null)
     {
-        Runtime.Reset(clearBuildList: true);
         ScriptProbe.Reset();
         ProbeConstants.levelTime = 180f;
-        Runtime.Scenes.Register("ProbeScene", BuildProbeScene);
-        Runtime.Scenes.Register("EmptyScene", () => { });
-        Runtime.Scenes.Register("TwoProbes", BuildTwoProbes);
+        options ??= new ScriptOptions();
+        options.RegisterScenes = RegisterScenes;
         var output = new StringWriter();
         int code = ScriptRunner.RunText(json, output, options);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         return (code, lines);
+    }
+
+    private static void RegisterScenes()
+    {
+        Runtime.Scenes.Register("ProbeScene", BuildProbeScene);
+        Runtime.Scenes.Register("EmptyScene", () => { });
+        Runtime.Scenes.Register("TwoProbes", BuildTwoProbes);
     }
 
     /// <summary>A script of the given steps (JSON texts) with the given top-level members.</summary>

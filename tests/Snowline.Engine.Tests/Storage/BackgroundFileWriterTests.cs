@@ -122,7 +122,6 @@ public sealed class BackgroundFileWriterTests : IDisposable
     public void Runtime_Frames_SaveInTheBackgroundAndASceneLoadWaitsForTheLastSave()
     {
         var host = new HeadlessHost();
-        Runtime.Reset(clearBuildList: true);
         Runtime.Scenes.Register("A", static () => { });
         var disk = new TestDisk();
         var store = new SettingsStore(SettingsPath, disk);
@@ -141,6 +140,5 @@ public sealed class BackgroundFileWriterTests : IDisposable
 
         Assert.False(store.IsDirty);
         Assert.Equal(3, new SettingsStore(SettingsPath).GetInt("LevelsUnlocked", 0));
-        Runtime.Reset(clearBuildList: true);
     }
 }

@@ -39,10 +39,6 @@ internal sealed class CourseRig
     public CourseRig(int gates = 3, Action? storeSettings = null, bool resume = false)
     {
         Host = new HeadlessHost();
-        GameConstants.ResetForNewLaunch();
-        StoredSettings.Use(new SettingsStore());
-        Log.Clear();
-        Analytics.Clear();
         storeSettings?.Invoke();
         Gameplay.loadFromCheckpoint = resume;
         Runtime.Scenes.ClearBuildList();

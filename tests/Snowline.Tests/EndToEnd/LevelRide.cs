@@ -22,11 +22,6 @@ internal sealed class LevelRide
     {
         Level = level;
         Host = new HeadlessHost(seed: seed);
-        GameConstants.ResetForNewLaunch();
-        Gameplay.loadFromCheckpoint = false;
-        StoredSettings.Use(new SettingsStore());
-        Log.Clear();
-        Analytics.Clear();
         StoredSettings.SetInt(GameConstants.LevelSelected, level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, bike);
         SceneList.RegisterAll();

@@ -32,8 +32,6 @@ internal static class LevelScripts
     /// <summary>Runs a script; returns the exit code and the printed lines.</summary>
     public static (int Code, string Output) Run(string json)
     {
-        GameConstants.ResetForNewLaunch();
-        Gameplay.loadFromCheckpoint = false;
         var output = new StringWriter();
         int code = ScriptRunner.RunText(json, output, Options());
         return (code, output.ToString());

@@ -29,15 +29,11 @@ internal sealed class MenuRig
     public MenuRig(bool dailyRewardDue, params (string Key, int Value)[] settings)
     {
         Host = new HeadlessHost();
-        GameConstants.ResetForNewLaunch();
         SceneList.RegisterAll();
         Runtime.Scenes.Register(SceneList.GamePlay, () => new GameObject("LevelStandIn"));
-        StoredSettings.Use(new SettingsStore());
         StoredSettings.SetInt(StoredKeys.ShowConsent, 1);
         if (!dailyRewardDue) StoredSettings.SetInt(StoredKeys.DailyRewardDay, DailyRewardSchedule.DayNumber(Today));
         foreach (var (key, value) in settings) StoredSettings.SetInt(key, value);
-        Log.Clear();
-        Analytics.Clear();
         LoadMenu();
     }
 

@@ -12,9 +12,7 @@ public class SplashTests
     private static HeadlessHost StartSplash(float timeScale = 1f)
     {
         var host = new HeadlessHost();
-        GameConstants.ResetForNewLaunch();
         SceneList.RegisterAll();
-        StoredSettings.Use(new SettingsStore());
         StoredSettings.SetInt(StoredKeys.DailyRewardDay, Snowline.FrontEnd.DailyRewardSchedule.DayNumber(DateTime.Now));
         Runtime.LoadSceneNow(SceneList.Splash);
         Time.timeScale = timeScale;

@@ -20,7 +20,7 @@ public sealed class GameConstantsTests
         GameConstants.playedLevelsCounter = 2;
         StoredSettings.FlushIfChanged();
 
-        GameConstants.ResetForNewLaunch();
+        _ = new HeadlessHost();
         StoredSettings.Use(new SettingsStore(path));
 
         Assert.Equal(180f, GameConstants.levelTime);
@@ -28,7 +28,6 @@ public sealed class GameConstantsTests
         Assert.Equal(0, GameConstants.playedLevelsCounter);
         Assert.Equal(10, GameConstants.NumberOfLevels);
         Assert.Equal(250, StoredSettings.GetInt(GameConstants.Coins, 0));
-        StoredSettings.Use(new SettingsStore());
         dir.Delete(true);
     }
 

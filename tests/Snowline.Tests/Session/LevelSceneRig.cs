@@ -23,11 +23,7 @@ internal sealed class LevelSceneRig
     public LevelSceneRig(Action? storeSettings = null, bool resume = false)
     {
         Host = new HeadlessHost();
-        GameConstants.ResetForNewLaunch();
         Gameplay.loadFromCheckpoint = resume;
-        StoredSettings.Use(new SettingsStore());
-        Log.Clear();
-        Analytics.Clear();
         storeSettings?.Invoke();
         SceneList.RegisterAll();
         Runtime.Scenes.Register(GameConstants.GamePlayScene, BuildTestScene);

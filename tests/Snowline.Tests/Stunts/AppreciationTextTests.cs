@@ -74,7 +74,7 @@ public sealed class AppreciationTextTests
     [Fact]
     public void PraisePictures_AreWordsWithAClearBorder_GoldForPraiseAndRedForACrash()
     {
-        Runtime.Reset();
+        _ = new HeadlessHost();
         foreach (bool good in new[] { true, false })
         {
             foreach (var picture in good ? PraisePictures.Good() : PraisePictures.Bad())

@@ -21,8 +21,6 @@ namespace Snowline.Engine.Rendering.Particles;
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour
 {
-    private static readonly List<ParticleSystem> _active = new(64);
-    private static Scene? _activeEpoch;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float duration = 5f;
@@ -88,8 +86,7 @@ public sealed partial class ParticleSystem : Behaviour
     {
         get
         {
-            SyncActiveWithRuntime();
-            return CollectionsMarshal.AsSpan(_active);
+            return CollectionsMarshal.AsSpan(Runtime.Render.Particles);
         }
     }
 
@@ -303,33 +300,22 @@ public sealed partial class ParticleSystem : Behaviour
 
     private void AddToActive()
     {
-        SyncActiveWithRuntime();
         if (_activeIndex >= 0) return;
-        _activeIndex = _active.Count;
-        _active.Add(this);
+        var active = Runtime.Render.Particles;
+        _activeIndex = active.Count;
+        active.Add(this);
     }
 
     private void RemoveFromActive()
     {
-        SyncActiveWithRuntime();
+        var active = Runtime.Render.Particles;
         int i = _activeIndex;
-        if (i < 0 || i >= _active.Count || !ReferenceEquals(_active[i], this)) return;
-        int last = _active.Count - 1;
-        var moved = _active[last];
-        _active[i] = moved;
+        if (i < 0 || i >= active.Count || !ReferenceEquals(active[i], this)) return;
+        int last = active.Count - 1;
+        var moved = active[last];
+        active[i] = moved;
         moved._activeIndex = i;
-        _active.RemoveAt(last);
+        active.RemoveAt(last);
         _activeIndex = -1;
-    }
-
-    /// <summary>A runtime reset forgets every object without disabling it; it also replaces the survivors' scene, which
-    /// tells us to drop the systems registered before it.</summary>
-    private static void SyncActiveWithRuntime()
-    {
-        var epoch = Runtime.Scenes.Persistent;
-        if (ReferenceEquals(epoch, _activeEpoch)) return;
-        for (int i = 0; i < _active.Count; i++) _active[i]._activeIndex = -1;
-        _active.Clear();
-        _activeEpoch = epoch;
     }
 }

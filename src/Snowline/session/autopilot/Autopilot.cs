@@ -84,10 +84,6 @@ public sealed partial class Autopilot : Behaviour
     public const float TurnTrimGain = 10f;
     public const float MaxTurnTrim = 6f;
 
-    private static bool _wanted;
-    private static bool _subscribed;
-    private static Autopilot? _current;
-
     /// <summary>The road to follow; null rides the line through the start and the gates. Set before the pilot starts, or leave it to be found.</summary>
     public LevelTrack? track;
 
@@ -158,21 +154,18 @@ public sealed partial class Autopilot : Behaviour
     private bool _steerSent;
     private bool _pressedOnce;
 
-    static Autopilot()
-    {
-        Runtime.ProcessReset += static () =>
-        {
-            _wanted = false;
-            _subscribed = false;
-            _current = null;
-        };
-    }
-
     /// <summary>Length of the planned route, metres.</summary>
     public float RouteLength => _routeLength;
 
     /// <summary>The pilot riding the current level scene, if any.</summary>
-    public static Autopilot? Current => _current is not null && _current.IsAlive ? _current : null;
+    public static Autopilot? Current
+    {
+        get
+        {
+            var pilot = GameProcess.Current.autopilot;
+            return pilot is not null && pilot.IsAlive ? pilot : null;
+        }
+    }
 
     /// <summary>
     /// Switches the autopilot on or off for this run: on, it takes over the level scene now or as soon as one is
@@ -180,13 +173,14 @@ public sealed partial class Autopilot : Behaviour
     /// </summary>
     public static string? Switch(bool on)
     {
-        _wanted = on;
+        var process = GameProcess.Current;
+        process.autopilotWanted = on;
         if (on)
         {
-            if (!_subscribed)
+            if (!process.autopilotSubscribed)
             {
                 Runtime.FrameStarting += AttachToLevelScene;
-                _subscribed = true;
+                process.autopilotSubscribed = true;
             }
             AttachToLevelScene();
             return null;
@@ -197,7 +191,7 @@ public sealed partial class Autopilot : Behaviour
             pilot.LetGo();
             Destroy(pilot);
         }
-        _current = null;
+        process.autopilot = null;
         return null;
     }
 
@@ -206,13 +200,13 @@ public sealed partial class Autopilot : Behaviour
     {
         ArgumentNullException.ThrowIfNull(session);
         var pilot = session.GetComponent<Autopilot>() ?? session.gameObject.AddComponent<Autopilot>();
-        _current = pilot;
+        GameProcess.Current.autopilot = pilot;
         return pilot;
     }
 
     private static void AttachToLevelScene()
     {
-        if (!_wanted || Current is not null) return;
+        if (!GameProcess.Current.autopilotWanted || Current is not null) return;
         var session = Gameplay.gameplayInstance;
         if (session is null || !session.IsAlive || !session.gameObject.activeInHierarchy) return;
         Engage(session);
@@ -228,7 +222,8 @@ public sealed partial class Autopilot : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_current == this) _current = null;
+        var process = GameProcess.Current;
+        if (process.autopilot == this) process.autopilot = null;
     }
 
     protected override void Update()

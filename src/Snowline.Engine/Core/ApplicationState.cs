@@ -1,0 +1,9 @@
+namespace Snowline.Engine;
+
+/// <summary>One runtime's quit request and link opener.</summary>
+internal sealed class ApplicationState
+{
+    public bool QuitRequested;
+    public Action<string>? UrlOpener;
+    public readonly List<string> OpenedUrls = new();
+}
