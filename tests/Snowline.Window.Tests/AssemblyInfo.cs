@@ -1,2 +1,2 @@
-// One window at a time: these tests share one virtual display and the engine's process-wide statics.
+// One window at a time: these tests share one virtual display.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

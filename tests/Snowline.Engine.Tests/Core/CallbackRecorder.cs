@@ -5,7 +5,10 @@ namespace Snowline.Engine.Tests.Core;
 /// <summary>Records every callback it receives into a shared journal as "name.Callback".</summary>
 internal sealed class CallbackRecorder : Behaviour
 {
-    public static readonly List<string> Journal = new();
+    // one journal per test thread: test classes run in parallel, each on its own runtime
+    [ThreadStatic] private static List<string>? t_journal;
+
+    public static List<string> Journal => t_journal ??= new List<string>();
     public string label = "";
     public GameObject? partner;
 

@@ -3,7 +3,8 @@ namespace Snowline.Engine.Tests.Scripting;
 /// <summary>A static class like the game's constants: read and written by scripts without an instance.</summary>
 public static class ProbeConstants
 {
-    public static float levelTime = 180f;
+    // per test thread, as the game's own values are per runtime
+    [ThreadStatic] public static float levelTime;
 
     public const int Limit = 3;
 

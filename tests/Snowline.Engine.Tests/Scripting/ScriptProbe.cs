@@ -20,7 +20,7 @@ public class ScriptProbe : Behaviour
         public int steps;
     }
 
-    public static int instances;
+    [ThreadStatic] public static int instances;
 
     public int count;
     private float speed = 2.5f;

@@ -71,7 +71,10 @@ internal sealed class UiFixture
 /// <summary>Writes every pointer event it gets into a shared journal as "object.Event(element under the pointer)".</summary>
 internal sealed class PointerRecorder : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public static readonly List<string> Journal = new();
+    // one journal per test thread: test classes run in parallel, each on its own runtime
+    [ThreadStatic] private static List<string>? t_journal;
+
+    public static List<string> Journal => t_journal ??= new List<string>();
     public Vector2 lastPosition, lastPressPosition;
 
     public void OnPointerDown(PointerEventData eventData) => Record("Down", eventData);
