@@ -95,18 +95,12 @@ public sealed partial class bicycle_code
     {
         var front = coll_frontWheel!;
         tempMaxWheelAngle = wheelbarRestrictCurve.Evaluate(s);
-        if (!crashed && horizontal != 0f)
+        front.steerAngle = !crashed && horizontal != 0f ? tempMaxWheelAngle * horizontal : 0f;
+        // The handlebar follows the wheel both ways, so letting go of the steering straightens it again.
+        if (steeringWheel is not null)
         {
-            front.steerAngle = tempMaxWheelAngle * horizontal;
-            if (steeringWheel is not null)
-            {
-                var wheelRotation = front.transform.rotation;
-                steeringWheel.transform.rotation = wheelRotation * Rotation.Euler(0f, front.steerAngle, wheelRotation.Z);
-            }
-        }
-        else
-        {
-            front.steerAngle = 0f;
+            var wheelRotation = front.transform.rotation;
+            steeringWheel.transform.rotation = wheelRotation * Rotation.Euler(0f, front.steerAngle, wheelRotation.Z);
         }
     }
 

@@ -1,3 +1,5 @@
+using Snowline.Ride;
+
 namespace Snowline.Session;
 
 public sealed partial class Gameplay
@@ -11,14 +13,18 @@ public sealed partial class Gameplay
     /// <summary>Drive input of the booster: a full 1, above the 0.9 at which the bicycle switches to its boost drive.</summary>
     public const float BoosterDrive = 1f;
 
-    /// <summary>The booster button: boosts when the gauge is nearly full, otherwise nothing happens.</summary>
+    /// <summary>The booster button: boosts when the gauge is nearly full, otherwise nothing happens. A press while a
+    /// boost runs is ignored (the gauge is still draining from the first).</summary>
     public void SpeedBooster()
     {
         var gauge = BossterFiller;
-        if (gauge is not null && gauge.fillAmount >= BoosterReadyFill) StartSequence(Booster());
+        if (boosterPressed || gauge is null || gauge.fillAmount < BoosterReadyFill) return;
+        soundManager?.PlayBoosterWhoosh();
+        StartSequence(Booster());
     }
 
-    /// <summary>Full drive while the gauge empties; at empty the drive stops, whatever the accelerate button says.</summary>
+    /// <summary>Full drive while the gauge empties; at empty a held accelerate button goes on pedalling, otherwise the
+    /// drive stops.</summary>
     private IEnumerator<Wait> Booster()
     {
         boosterPressed = true;
@@ -29,7 +35,7 @@ public sealed partial class Gameplay
             gauge.fillAmount -= BoosterDrainPerSecond * Time.deltaTime;
             yield return Wait.Frame;
         }
-        if (hub is not null) hub.Vertical = 0f;
+        if (hub is not null) hub.Vertical = acceleratePressed ? controlHub.FullPedal : 0f;
         boosterPressed = false;
     }
 }

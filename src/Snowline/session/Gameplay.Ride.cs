@@ -6,7 +6,14 @@ public sealed partial class Gameplay
     public const float AcceleratePressScale = 1.112f;
 
     /// <summary>The accelerate button: a forward press of 1 drives with 1 / 1.112 (0.8992806); braking values pass unscaled.</summary>
-    public void Accelerate(float val) => StartSequence(AccelerationDown(val));
+    public void Accelerate(float val)
+    {
+        acceleratePressed = val > 0f;
+        StartSequence(AccelerationDown(val));
+    }
+
+    /// <summary>The accelerate button is held (the end of a boost goes back to pedalling then).</summary>
+    public bool acceleratePressed;
 
     /// <summary>The brake button, held (true) or released (false).</summary>
     public void Brake(bool val)

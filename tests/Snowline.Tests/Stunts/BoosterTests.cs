@@ -47,8 +47,10 @@ public sealed class BoosterTests
         Assert.True(level.Gameplay.boosterPressed);
     }
 
-    [Fact]
-    public void Boost_AcceleratePressTakesOverTheDrive_ButTheBoostsEndStopsItAnyway()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BoostEnd_AccelerateStillHeld_GoesOnPedalling_ReleasedStops(bool held)
     {
         var level = new StuntLevel();
         level.Gameplay.BossterFiller!.fillAmount = 1f;
@@ -56,8 +58,25 @@ public sealed class BoosterTests
         level.Frame();
         level.Gameplay.Accelerate(1f);
         Assert.Equal(1f / Gameplay.AcceleratePressScale, level.Hub.Vertical);
+        if (!held) level.Gameplay.Accelerate(0f);
 
         level.GameTimeUntil(() => !level.Gameplay.boosterPressed, StuntLevel.Now);
-        Assert.Equal(0f, level.Hub.Vertical);
+        Assert.Equal(held ? 1f / Gameplay.AcceleratePressScale : 0f, level.Hub.Vertical);
+    }
+
+    [Fact]
+    public void SecondPress_WhileBoosting_DoesNotStartASecondDrain()
+    {
+        var level = new StuntLevel();
+        var gauge = level.Gameplay.BossterFiller!;
+        gauge.fillAmount = 1f;
+        double started = StuntLevel.Now;
+        level.Gameplay.SpeedBooster();
+        level.RunUntilGameTime(started, 0.1);
+        Assert.True(gauge.fillAmount >= Gameplay.BoosterReadyFill);
+        level.Gameplay.SpeedBooster();
+
+        double lasted = level.GameTimeUntil(() => !level.Gameplay.boosterPressed, started);
+        Assert.InRange(lasted, 4.0 - 0.02, 4.0 + 0.05);
     }
 }
