@@ -17,6 +17,9 @@ public sealed class GamePlayHud
     public static readonly Color DriveButtonColor = new(0.55f, 0.75f, 0.95f, 0.55f);
     public static readonly Color CoinColor = new(1f, 0.8f, 0.2f);
     public static readonly Color BoostColor = new(0.35f, 0.85f, 1f);
+    public static readonly Color GateColor = new(1f, 0.45f, 0.1f);
+
+    public const string CheckPointLabelName = "CheckPointLabel";
 
     private GamePlayHud(Canvas canvas, GameObject mapCanvas)
     {
@@ -82,8 +85,19 @@ public sealed class GamePlayHud
 
         var coinAnimation = Ui.CreateText(status, "CoinAnimation", UiPlacement.At(Anchors.TopLeft, new Vector2(430f, -40f), new Vector2(120f, 80f)),
             "+1", 48, color: CoinColor, bold: true);
+        coinAnimation.raycastTarget = false;
+        var popUp = coinAnimation.gameObject.AddComponent<RiseAndFadeAnimation>();
+        popUp.atEnd = coinAnimation.gameObject.AddComponent<DisableAnimation>();
         coinAnimation.gameObject.SetActive(false);
         gameplay.coinsObj.coinAnimation = coinAnimation.gameObject;
+
+        // gates passed of the level's gates (a free ride's coins), under the time
+        var gatePanel = Ui.CreatePanel(status, "CheckPointPanel", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -136f), new Vector2(230f, 72f)), PanelColor);
+        Ui.CreateImage(gatePanel, "CheckPointIcon", UiPlacement.At(Anchors.MiddleLeft, new Vector2(16f, 0f), new Vector2(14f, 44f)), GateColor)
+            .raycastTarget = false;
+        var gateLabel = Ui.CreateText(gatePanel, CheckPointLabelName, UiPlacement.Stretch(new Vector2(0.12f, 0f), Vector2.One), "0 / 0", 46, bold: true);
+        gateLabel.raycastTarget = false;
+        gateLabel.gameObject.AddComponent<CheckPointCounter>();
     }
 
     private void BuildControls(Gameplay gameplay)

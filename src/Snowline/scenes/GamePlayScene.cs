@@ -60,7 +60,8 @@ public static class GamePlayScene
         gameplay.coinsObj.CoinObject = freeCoins;
         GamePlayDialogs.Build(gameplay);
         BuildCutscene(camera, hud);
-        BuildSoundManager();
+        var sounds = BuildSoundManager();
+        RingTheGates(levels, sounds.CheckpointAudioSource);
         new GameObject("CaptureScreen").AddComponent<CaptureScreen>();
     }
 
@@ -117,6 +118,7 @@ public static class GamePlayScene
         for (int i = 0; i < BikeCount; i++)
         {
             var bike = BicycleRig.Build(i, position, rotation);
+            RideCameraRig.Build(bike.transform);
             var icon = bike.AddComponent<MapIcon>();
             icon.isCenter = true;
             icon.color = Color.white;
@@ -149,8 +151,8 @@ public static class GamePlayScene
         flight.cameraRig = cameraObject.transform;
     }
 
-    /// <summary>The level's music, effects and voice-overs on their four sources.</summary>
-    private static void BuildSoundManager()
+    /// <summary>The level's music, effects, voice-overs and gate chime on their five sources.</summary>
+    private static SoundManager BuildSoundManager()
     {
         var root = new GameObject("SoundManager");
         var manager = root.AddComponent<SoundManager>();
@@ -158,7 +160,20 @@ public static class GamePlayScene
         manager.SoundAudioSource = Source(root, "EffectsSound");
         manager.MusicAudioSource = Source(root, "Music");
         manager.VoiceOverAudioSource = Source(root, "VoiceOver");
+        manager.CheckpointAudioSource = Source(root, "CheckpointSound");
         GameSounds.AssignTo(manager);
+        return manager;
+    }
+
+    /// <summary>Every gate of every level rings the one chime source (the sound switch mutes it with the effects).</summary>
+    private static void RingTheGates(Gameplay.Level[] levels, AudioSource? chime)
+    {
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var container = levels[i].checkPoints;
+            if (container is null) continue;
+            foreach (var gate in container.GetComponentsInChildren<Checkpoint>(true)) gate.checkpointSound = chime;
+        }
     }
 
     private static AudioSource Source(GameObject root, string name)

@@ -7,7 +7,8 @@ namespace Snowline.Scenes;
 /// <summary>
 /// How a built level gets the game's behaviour: the component class for each <see cref="LevelTriggerKind"/>, written
 /// out here because the level project cannot see the game's classes, and the minimap icons of its marks. A kind the
-/// game has no class for yet is left without behaviour (its object still builds and looks right).
+/// game has no class for yet is left without behaviour (its object still builds and looks right), and the level set
+/// says so in the log once per kind when it builds a level.
 /// </summary>
 public static class LevelComponents
 {
@@ -23,7 +24,8 @@ public static class LevelComponents
         LevelTriggerKind.CoinArea => typeof(CoinArea),
         LevelTriggerKind.CrashZone => typeof(LevelFail),
         LevelTriggerKind.AutoStunt => typeof(AutoStunts),
-        LevelTriggerKind.FinishParticles or LevelTriggerKind.FallZone or LevelTriggerKind.Hammer or LevelTriggerKind.ResetTrigger => null,
+        LevelTriggerKind.FinishParticles => typeof(ParticleSimulate),
+        LevelTriggerKind.FallZone or LevelTriggerKind.Hammer or LevelTriggerKind.ResetTrigger => null,
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -32,6 +34,30 @@ public static class LevelComponents
     {
         ArgumentNullException.ThrowIfNull(target);
         if (ComponentType(kind) is { } type && target.GetComponent(type) is null) target.AddComponent(type);
+    }
+
+    /// <summary>The kinds the game has no component for, in the order of the kinds.</summary>
+    public static LevelTriggerKind[] KindsWithoutComponent()
+    {
+        var all = Enum.GetValues<LevelTriggerKind>();
+        var missing = new List<LevelTriggerKind>();
+        foreach (var kind in all)
+            if (ComponentType(kind) is null) missing.Add(kind);
+        return [.. missing];
+    }
+
+    /// <summary>Logs one line for each kind that a built level placed (<paramref name="placedByKind"/> objects of it)
+    /// but the game gives no behaviour.</summary>
+    public static void LogKindsWithoutComponent(string levelName, int[] placedByKind)
+    {
+        ArgumentNullException.ThrowIfNull(placedByKind);
+        for (int i = 0; i < placedByKind.Length; i++)
+        {
+            var kind = (LevelTriggerKind)i;
+            if (placedByKind[i] == 0 || ComponentType(kind) is not null) continue;
+            Log.Info(levelName + ": " + placedByKind[i].ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + kind
+                + " object(s) built without behaviour (the game has no component for " + kind + ")");
+        }
     }
 
     private static void AddMapIcon(GameObject target, MapMark mark)

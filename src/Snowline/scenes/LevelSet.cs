@@ -35,7 +35,19 @@ public sealed class LevelSet
         bool freeRide = selected >= levelCount;
         int played = Math.Max(0, selected);
         var loaded = freeRide ? LevelLoader.LoadFreeRide(folder) : LevelLoader.Load(played, folder);
-        var current = LevelBuilder.Build(loaded, options with { RootName = LevelBuilder.RootName(freeRide ? null : played) });
+        string rootName = LevelBuilder.RootName(freeRide ? null : played);
+        var placed = new int[Enum.GetValues<LevelTriggerKind>().Length];
+        var attach = options.Attach;
+        var current = LevelBuilder.Build(loaded, options with
+        {
+            RootName = rootName,
+            Attach = (target, kind) =>
+            {
+                placed[(int)kind]++;
+                attach?.Invoke(target, kind);
+            },
+        });
+        if (attach is not null) LevelComponents.LogKindsWithoutComponent(rootName, placed);
 
         var records = new Gameplay.Level[levelCount];
         for (int i = 0; i < levelCount; i++)

@@ -35,6 +35,7 @@ public sealed class CoinsManager : Behaviour
         StoredSettings.SetInt(GameConstants.Coins, StoredSettings.GetInt(GameConstants.Coins, 0) + 1);
         GameProcess.Current.onFreeCoinsCollection?.Invoke();
         session?.coinsObj.coinAnimation?.SetActive(true);
+        session?.soundManager?.PlayCoinPickup();
         gameObject.SetActive(false);
     }
 }

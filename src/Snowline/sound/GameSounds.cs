@@ -68,6 +68,9 @@ public static partial class GameSounds
         _ = SnowRolling;
         _ = CoinPickup;
         _ = BoosterWhoosh;
+        _ = Skid;
+        _ = LandingThud;
+        _ = CheckpointChime;
         _ = VoiceOvers;
     }
 
@@ -83,6 +86,9 @@ public static partial class GameSounds
         manager.gamePlayMusic = GamePlayMusic;
         manager.gotHitSounds = [.. GotHit];
         manager.voiceOverSounds = [.. VoiceOvers];
+        manager.coinSound = CoinPickup;
+        manager.boosterSound = BoosterWhoosh;
+        if (manager.CheckpointAudioSource is { } gate) gate.clip = CheckpointChime;
     }
 
     /// <summary>Gives the menu's sound manager its clips.</summary>

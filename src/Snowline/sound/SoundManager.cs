@@ -46,6 +46,7 @@ public sealed partial class SoundManager : Behaviour
         if (biCycleAudioSource is not null) biCycleAudioSource.mute = soundOff;
         if (SoundAudioSource is not null) SoundAudioSource.mute = soundOff;
         if (VoiceOverAudioSource is not null) VoiceOverAudioSource.mute = soundOff;
+        if (CheckpointAudioSource is not null) CheckpointAudioSource.mute = soundOff;
     }
 
     /// <summary>Plays a music id: 0 menu, 1 gameplay (both loop), 2 level failed, 3 level complete (once each).
