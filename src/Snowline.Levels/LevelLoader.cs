@@ -11,12 +11,6 @@ namespace Snowline.Levels;
 /// </summary>
 public static class LevelLoader
 {
-    /// <summary>Number of levels the game ships with: four groups of ten.</summary>
-    public const int LevelCount = 40;
-
-    /// <summary>Levels in each difficulty group.</summary>
-    public const int LevelsPerGroup = 10;
-
     public const string FreeRideFileName = "freeride.json";
 
     /// <summary>content/levels in the executable's folder.</summary>
@@ -24,9 +18,6 @@ public static class LevelLoader
 
     /// <summary>File name of level <paramref name="index"/> (0 → "00.json").</summary>
     public static string FileName(int index) => index.ToString("00", CultureInfo.InvariantCulture) + ".json";
-
-    /// <summary>The difficulty group of level <paramref name="index"/>.</summary>
-    public static LevelGroup GroupOf(int index) => (LevelGroup)Math.Clamp(index / LevelsPerGroup, 0, 3);
 
     /// <summary>Loads level <paramref name="index"/> from the levels folder (or <paramref name="folder"/>).</summary>
     public static LoadedLevel Load(int index, string? folder = null)

@@ -8,7 +8,7 @@ using Snowline.Tools.LevelGen;
 string folder = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "src", "Snowline", "content", "levels");
 Directory.CreateDirectory(folder);
 var invariant = CultureInfo.InvariantCulture;
-for (int index = 0; index < LevelLoader.LevelCount; index++)
+for (int index = 0; index < LevelCatalogue.LevelCount; index++)
 {
     var level = new LevelDesigner(index).Design();
     string path = Path.Combine(folder, LevelLoader.FileName(index));

@@ -11,7 +11,7 @@ public static partial class LevelBenchmark
 
     /// <summary>Rides every level, then the free ride, for <paramref name="seconds"/> each; writes a line per level
     /// and a last line with the worst figure of any level (the least distance ridden is the worst of that one).</summary>
-    public static void RunAll(int bike, float seconds, int seed, bool render, int restarts, TextWriter output, int levelCount = LevelLoader.LevelCount)
+    public static void RunAll(int bike, float seconds, int seed, bool render, int restarts, TextWriter output, int levelCount = LevelCatalogue.LevelCount)
     {
         Samples? samples = null;
         Figures worst = default;

@@ -2,6 +2,7 @@ using Snowline.Engine.Rendering;
 using Snowline.Engine.UI;
 using Snowline.Ride;
 using Snowline.Scenes;
+using Snowline.Platform;
 
 namespace Snowline.Dev;
 
@@ -56,16 +57,19 @@ public static partial class RideTestScene
         return BicycleRig.Build(tuning, spot, Quaternion.Identity);
     }
 
-    private static BikeFollowView BuildCamera(Transform bike)
+    private static FollowCamera BuildCamera(Transform bike)
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 600f;
-        var view = go.AddComponent<BikeFollowView>();
+        // the levels' chase camera, a little closer and lower for the small course
+        var view = go.AddComponent<FollowCamera>();
         view.target = bike;
-        view.Snap();
+        view.distance = 4f;
+        view.height = 1.6f;
+        view.lookHeight = 0.5f;
         return view;
     }
 
@@ -94,7 +98,7 @@ public static partial class RideTestScene
     internal sealed class TestDesk : Behaviour
     {
         public keyboardControls? keyboard;
-        public BikeFollowView? view;
+        public FollowCamera? view;
         public GameObject? bike;
         public Text? speedLabel;
         private float _shownSpeed = -1f;
@@ -121,7 +125,7 @@ public static partial class RideTestScene
             bike = PlaceBike(index);
             if (view is null) return;
             view.target = bike.transform;
-            view.Snap();
+            view.SnapToTarget();
         }
 
         private void ShowSpeed()

@@ -1,6 +1,7 @@
 using Snowline.Ads;
 using Snowline.Platform;
 using Snowline.Session;
+using Snowline.Levels;
 
 namespace Snowline.FrontEnd;
 
@@ -35,13 +36,13 @@ public sealed partial class MainMenu
     /// <summary>Shows the ten entries of a difficulty group (0 easy to 3 impossible) and makes its button the pressed one.</summary>
     public void LevelDifficultyButtonPressed(int difficultyLevel)
     {
-        if (difficultyLevel < 0 || difficultyLevel >= DifficultyGroups) return;
+        if (difficultyLevel < 0 || difficultyLevel >= LevelCatalogue.GroupCount) return;
         SetGroupButton(easyLevels, difficultyLevel != 0);
         SetGroupButton(mediumLevels, difficultyLevel != 1);
         SetGroupButton(hardLevels, difficultyLevel != 2);
         SetGroupButton(impossibleLevels, difficultyLevel != 3);
-        for (int i = 0; i < allLevels.Count && i < DifficultyGroups * LevelsPerGroup; i++)
-            allLevels[i].SetActive(i / LevelsPerGroup == difficultyLevel);
+        for (int i = 0; i < allLevels.Count && i < LevelCatalogue.LevelCount; i++)
+            allLevels[i].SetActive((int)LevelCatalogue.GroupOf(i) == difficultyLevel);
     }
 
     /// <summary>Shows the previous level card in place of the current one.</summary>

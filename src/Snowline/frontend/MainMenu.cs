@@ -14,11 +14,6 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>The stored level index of a free ride: beyond every level record, so the level scene always opens free ride.</summary>
     public const int FreeRideLevelIndex = 1000;
 
-    /// <summary>Size of a difficulty group; the groups cover the first 40 level entries.</summary>
-    public const int LevelsPerGroup = 10;
-
-    public const int DifficultyGroups = 4;
-
     public GameObject? exit_popup;
     public GameObject? mainMenuObj;
     public GameObject? levelSelectionObj;

@@ -27,8 +27,12 @@ public sealed class controlHub : Behaviour
     public bool stuntIsOn;
     public bool autoStunt;
 
-    /// <summary>The full forward press of the session's accelerate control, just below the boost threshold.</summary>
-    public const float FullPedal = 1f / 1.112f;
+    /// <summary>A forward press of the accelerate control is divided by this, so a full press drives just below the
+    /// 0.9 at which the bicycle switches to its boost drive; only the booster drives with 1.</summary>
+    public const float DriveScale = 1.112f;
+
+    /// <summary>The full forward press of the session's accelerate control (0.8992806).</summary>
+    public const float FullPedal = 1f / DriveScale;
 
     /// <summary>Finds the hub of the level scene on the object "gameScenario".</summary>
     public static controlHub? FindOnScenario() => GameObject.Find("gameScenario")?.GetComponent<controlHub>();

@@ -22,8 +22,8 @@ public sealed class keyboardControls : Behaviour
         if (!boostKey)
         {
             float axis = Input.GetAxis("Vertical");
-            hub.Vertical = axis / 1.112f;
-            if (axis < 0f) hub.Vertical *= 1.112f;
+            hub.Vertical = axis / controlHub.DriveScale;
+            if (axis < 0f) hub.Vertical *= controlHub.DriveScale;
         }
         hub.Horizontal = Input.GetAxis("Horizontal");
         if (boostKey) hub.Vertical = 1f;

@@ -29,7 +29,7 @@ public sealed class LevelSet
     public GameObject? FreeCoins => IsFreeRide ? Current.Coins : null;
 
     /// <summary>Builds the records for a scene that plays level <paramref name="selected"/> (free ride past the last level).</summary>
-    public static LevelSet Build(int selected, LevelBuildOptions? options = null, string? folder = null, int levelCount = LevelLoader.LevelCount)
+    public static LevelSet Build(int selected, LevelBuildOptions? options = null, string? folder = null, int levelCount = LevelCatalogue.LevelCount)
     {
         options ??= LevelComponents.Options;
         bool freeRide = selected >= levelCount;

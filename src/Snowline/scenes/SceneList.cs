@@ -1,4 +1,5 @@
 using Snowline.Dev;
+
 namespace Snowline.Scenes;
 
 /// <summary>The game's build list: the splash first, then the menu and the level scene, then the test scenes.</summary>

@@ -22,7 +22,7 @@ internal sealed class AccelerationDownStep : PooledSequence<AccelerationDownStep
     protected override Wait? Step()
     {
         if (StepIndex > 0) return null;
-        if (_hub is { } hub) hub.Vertical = _val > 0f ? _val / Gameplay.AcceleratePressScale : _val;
+        if (_hub is { } hub) hub.Vertical = _val > 0f ? _val / controlHub.DriveScale : _val;
         return Wait.Frame;
     }
 

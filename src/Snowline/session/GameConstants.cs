@@ -1,4 +1,5 @@
 using Snowline.Levels;
+
 namespace Snowline.Session;
 
 /// <summary>

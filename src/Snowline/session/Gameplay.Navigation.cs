@@ -2,17 +2,12 @@ using System.Globalization;
 using Snowline.Engine.UI;
 using Snowline.FrontEnd;
 using Snowline.Platform;
+using Snowline.Levels;
 
 namespace Snowline.Session;
 
 public sealed partial class Gameplay
 {
-    /// <summary>Entries from this index on belong to no difficulty group and are left as they are.</summary>
-    public const int GroupedLevelEntries = 40;
-
-    /// <summary>Entries per difficulty group (easy 0-9, medium 10-19, hard 20-29, impossible 30-39).</summary>
-    public const int LevelsPerDifficulty = 10;
-
     /// <summary>The played-levels counter starts again once it has gone above this.</summary>
     public const int PlayedLevelsBeforeReset = 2;
 
@@ -102,8 +97,9 @@ public sealed partial class Gameplay
         SetInteractable(selection.impossibleLevels, difficultyLevel != 3);
 
         var entries = selection.allLevels;
-        for (int i = 0; i < entries.Count && i < GroupedLevelEntries; i++)
-            entries[i].SetActive(i / LevelsPerDifficulty == difficultyLevel);
+        // entries past the catalogue's levels belong to no group and are left as they are
+        for (int i = 0; i < entries.Count && i < LevelCatalogue.LevelCount; i++)
+            entries[i].SetActive((int)LevelCatalogue.GroupOf(i) == difficultyLevel);
     }
 
     /// <summary>Plays the chosen level. The level number the progression events report stays the one chosen in the menu.</summary>

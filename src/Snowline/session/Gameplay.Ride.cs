@@ -1,11 +1,10 @@
+using Snowline.Ride;
+
 namespace Snowline.Session;
 
 public sealed partial class Gameplay
 {
-    /// <summary>Drive input of a full accelerate press is scaled by this, so it stays just below the boost drive.</summary>
-    public const float AcceleratePressScale = 1.112f;
-
-    /// <summary>The accelerate button: a forward press of 1 drives with 1 / 1.112 (0.8992806); braking values pass unscaled.</summary>
+    /// <summary>The accelerate button: a forward press of 1 drives with <see cref="controlHub.FullPedal"/>; braking values pass unscaled.</summary>
     public void Accelerate(float val)
     {
         acceleratePressed = val > 0f;
@@ -45,7 +44,7 @@ public sealed partial class Gameplay
                 h.reverse = true;
                 h.rearBrakeOn = false;
             }
-            if (h.reverse) h.Vertical = 1f / AcceleratePressScale;
+            if (h.reverse) h.Vertical = controlHub.FullPedal;
             return;
         }
         if (h.reverse)

@@ -20,7 +20,7 @@ public sealed class AutopilotLevelTests
     public static TheoryData<int> EasyAndMediumLevels()
     {
         var levels = new TheoryData<int>();
-        for (int i = 0; i < 2 * LevelLoader.LevelsPerGroup; i++) levels.Add(i);
+        for (int i = 0; i < 2 * LevelCatalogue.LevelsPerGroup; i++) levels.Add(i);
         return levels;
     }
 
@@ -28,9 +28,9 @@ public sealed class AutopilotLevelTests
     {
         bool all = Environment.GetEnvironmentVariable("SNOWLINE_ALL_LEVELS") == "1";
         var levels = new TheoryData<int, int>();
-        for (int i = 2 * LevelLoader.LevelsPerGroup; i < LevelLoader.LevelCount; i++)
+        for (int i = 2 * LevelCatalogue.LevelsPerGroup; i < LevelCatalogue.LevelCount; i++)
         {
-            int bike = BikeForHardLevel[i - 2 * LevelLoader.LevelsPerGroup];
+            int bike = BikeForHardLevel[i - 2 * LevelCatalogue.LevelsPerGroup];
             if (bike >= 0 && (all || RepresentativeHardLevels.Contains(i))) levels.Add(i, bike);
         }
         return levels;

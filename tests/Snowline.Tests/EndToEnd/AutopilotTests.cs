@@ -29,7 +29,7 @@ public sealed class AutopilotTests
         // level 8 has kickers and crash zones, so the pilot brakes, steers hard and pedals over a few minutes
         var ride = new LevelRide(8);
         ride.EngagePilot();
-        float[] pressValues = [0f, 1f / Gameplay.AcceleratePressScale, -0.35f, -0.7f, -1f, Gameplay.BoosterDrive];
+        float[] pressValues = [0f, 1f / controlHub.DriveScale, -0.35f, -0.7f, -1f, Gameplay.BoosterDrive];
         for (int frame = 0; frame < 60 * 60 && !ride.Completed && !ride.Failed; frame++)
         {
             ride.Host.Frame();

@@ -1,4 +1,5 @@
 using Snowline.Ride;
+
 namespace Snowline.Tests.EndToEnd;
 
 /// <summary>

@@ -13,7 +13,7 @@ public class LevelBuildTimeTests(ITestOutputHelper output)
     public void Build_EveryLevelAndTheFreeRide_BuildsARoadGatesAndColliders()
     {
         var times = new List<string>();
-        for (int index = -1; index < LevelLoader.LevelCount; index++)
+        for (int index = -1; index < LevelCatalogue.LevelCount; index++)
         {
             _ = new HeadlessHost();
             var level = index < 0 ? LevelLoader.LoadFreeRide() : LevelLoader.Load(index);

@@ -14,7 +14,7 @@ public class LevelFilesTests
         var level = LevelLoader.Load(index);
         var data = level.Data;
 
-        Assert.Equal(LevelLoader.GroupOf(index), data.Group);
+        Assert.Equal(LevelCatalogue.GroupOf(index), data.Group);
         Assert.True(data.TimeLimit > 0f);
         Assert.True(data.Checkpoints.Length >= 3);
         float previous = data.Start.At;
@@ -39,9 +39,9 @@ public class LevelFilesTests
     [InlineData(LevelGroup.Impossible, 1500f, 2550f)]
     public void LevelFiles_EachGroup_GrowInLengthWithinItsRange(LevelGroup group, float shortest, float longest)
     {
-        int first = (int)group * LevelLoader.LevelsPerGroup;
+        int first = (int)group * LevelCatalogue.LevelsPerGroup;
         float previous = 0f;
-        for (int i = first; i < first + LevelLoader.LevelsPerGroup; i++)
+        for (int i = first; i < first + LevelCatalogue.LevelsPerGroup; i++)
         {
             float finish = LevelLoader.Load(i).Data.Checkpoints[^1].At;
             Assert.InRange(finish, shortest, longest);

@@ -27,7 +27,7 @@ internal static class LevelFixtures
 
     public static IEnumerable<object[]> LevelIndexes()
     {
-        for (int i = 0; i < LevelLoader.LevelCount; i++) yield return [i];
+        for (int i = 0; i < LevelCatalogue.LevelCount; i++) yield return [i];
     }
 
     public static TrackData Track(float width, bool closed, params TrackPoint[] points) =>

@@ -16,7 +16,7 @@ public class LevelSetTests
 
         Assert.False(set.IsFreeRide);
         Assert.Null(set.FreeCoins);
-        Assert.Equal(LevelLoader.LevelCount, set.Records.Length);
+        Assert.Equal(LevelCatalogue.LevelCount, set.Records.Length);
         Assert.Same(set.Current.Root, set.Records[12].levelObject);
         Assert.Equal("Level13", set.Current.Root.name);
         Assert.Equal(set.Current.Data.Checkpoints.Length, set.Records[12].checkPoints!.transform.childCount);
@@ -33,7 +33,7 @@ public class LevelSetTests
     {
         _ = new HeadlessHost();
 
-        var set = LevelSet.Build(LevelLoader.LevelCount);
+        var set = LevelSet.Build(LevelCatalogue.LevelCount);
 
         Assert.True(set.IsFreeRide);
         Assert.Same(set.Current.Coins, set.FreeCoins);

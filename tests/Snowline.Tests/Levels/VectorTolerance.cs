@@ -1,4 +1,5 @@
 using System.Numerics;
+
 namespace Snowline.Tests.Levels;
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>

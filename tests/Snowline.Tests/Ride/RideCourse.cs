@@ -6,6 +6,7 @@ using Object = Snowline.Engine.EngineObject;
 using Snowline.Ride;
 using Snowline.Scenes;
 using Snowline.Dev;
+using Snowline.Platform;
 
 namespace Snowline.Tests.Ride;
 
@@ -33,9 +34,9 @@ internal sealed class RideCourse
             var spot = new Vector3(pose.position.X, BicycleRig.RideHeight(tuning) + 0.01f, pose.position.Z);
             Object.Destroy(root);
             root = BicycleRig.Build(tuning, spot, Quaternion.Identity);
-            var view = GameObject.Find("Main Camera")!.GetComponent<BikeFollowView>()!;
+            var view = GameObject.Find("Main Camera")!.GetComponent<FollowCamera>()!;
             view.target = root.transform;
-            view.Snap();
+            view.SnapToTarget();
         }
         Bike = root.GetComponent<bicycle_code>()!;
         Body = Bike.GetComponent<Rigidbody>()!;

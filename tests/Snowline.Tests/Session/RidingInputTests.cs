@@ -21,10 +21,6 @@ public sealed class RidingInputTests
     }
 
     [Fact]
-    public void FullAccelerate_IsTheHubsFullPedal() =>
-        Assert.Equal(controlHub.FullPedal, 1f / Snowline.Session.Gameplay.AcceleratePressScale);
-
-    [Fact]
     public void BrakeHeldOnAStoppedBike_Reverses_AndHoldsAFullPressEveryFrame_UntilReleased()
     {
         var rig = new LevelSceneRig();

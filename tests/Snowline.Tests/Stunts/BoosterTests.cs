@@ -1,5 +1,6 @@
 using Snowline.Session;
 using Snowline.Tests.Session;
+using Snowline.Ride;
 
 namespace Snowline.Tests.Stunts;
 
@@ -57,11 +58,11 @@ public sealed class BoosterTests
         level.Gameplay.SpeedBooster();
         level.Frame();
         level.Gameplay.Accelerate(1f);
-        Assert.Equal(1f / Gameplay.AcceleratePressScale, level.Hub.Vertical);
+        Assert.Equal(controlHub.FullPedal, level.Hub.Vertical);
         if (!held) level.Gameplay.Accelerate(0f);
 
         level.GameTimeUntil(() => !level.Gameplay.boosterPressed, StuntLevel.Now);
-        Assert.Equal(held ? 1f / Gameplay.AcceleratePressScale : 0f, level.Hub.Vertical);
+        Assert.Equal(held ? controlHub.FullPedal : 0f, level.Hub.Vertical);
     }
 
     [Fact]

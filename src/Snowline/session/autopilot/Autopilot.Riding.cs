@@ -1,4 +1,5 @@
 using Snowline.Engine.Physics;
+using Snowline.Ride;
 
 namespace Snowline.Session;
 
@@ -95,7 +96,7 @@ public sealed partial class Autopilot
         var hub = session.hub!;
         // the booster holds the drive at full; a press would end its push early
         if (session.boosterPressed && want >= 0f && !overrideBooster) return;
-        float expected = want > 0f ? want / Gameplay.AcceleratePressScale : want;
+        float expected = want > 0f ? want / controlHub.DriveScale : want;
         bool held = _pressedOnce && want == drive && MathF.Abs(hub.Vertical - expected) < 1e-4f;
         if (held) return;
         if (session.brakePressed) PressBrake(session, false);
