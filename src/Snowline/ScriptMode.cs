@@ -9,6 +9,11 @@ internal static class ScriptMode
     public static int Run(LaunchOptions options)
     {
         string path = options.ScriptPath!;
+        if (Directory.Exists(path))
+        {
+            Console.Error.WriteLine("snowline: cannot read script '" + path + "': it is a folder, not a script file");
+            return 2;
+        }
         if (!File.Exists(path))
         {
             Console.Error.WriteLine("snowline: cannot read script '" + path + "': no such file");

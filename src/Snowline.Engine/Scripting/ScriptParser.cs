@@ -15,6 +15,9 @@ internal static class ScriptParser
     private static readonly string[] ComparisonKeys = ["equals", "near", "above", "below", "contains"];
     private static readonly string[] TopLevelKeys = ["seed", "settings", "scene", "steps", "comment"];
 
+    /// <summary>The longest stretch one "frames", "seconds" or "until" step may run, in real seconds: an hour.</summary>
+    public const double MaxStepSeconds = 3600;
+
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -34,6 +37,21 @@ internal static class ScriptParser
         }
 
         using (doc)
+        {
+            try
+            {
+                return ReadScript(doc, options);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A lone surrogate in a name or text only fails when it is read.
+                throw new ScriptError("the script holds text that is not valid Unicode: " + e.Message);
+            }
+        }
+    }
+
+    private static Script ReadScript(JsonDocument doc, ScriptOptions options)
+    {
         {
             var root = new JsonFields(doc.RootElement, "the script");
             var script = new Script
@@ -118,12 +136,14 @@ internal static class ScriptParser
             {
                 int frames = WholeNumber(f.Required("frames", ""), "\"frames\"");
                 if (frames < 0) throw new ScriptError("\"frames\" cannot be negative");
+                if (frames * (double)options.FrameTime > MaxStepSeconds) throw new ScriptError("\"frames\": one step runs at most " + MaxStepSeconds + " seconds");
                 return new FramesStep(frames) { Number = number, Kind = kind, Subject = frames };
             }
             case "seconds":
             {
                 double seconds = f.Number("seconds");
                 if (!(seconds >= 0) || double.IsInfinity(seconds)) throw new ScriptError("\"seconds\" must be zero or more");
+                if (seconds > MaxStepSeconds) throw new ScriptError("\"seconds\": one step runs at most " + MaxStepSeconds + " seconds");
                 int frames = (int)Math.Round(seconds / options.FrameTime);
                 return new FramesStep(frames) { Number = number, Kind = kind, Subject = seconds };
             }
@@ -133,6 +153,7 @@ internal static class ScriptParser
                 var condition = ReadCondition(text, f);
                 double timeout = f.Has("timeout") ? f.Number("timeout") : 60;
                 if (!(timeout > 0) || double.IsInfinity(timeout)) throw new ScriptError("\"timeout\" must be a number of seconds above zero");
+                if (timeout > MaxStepSeconds) throw new ScriptError("\"timeout\": one step runs at most " + MaxStepSeconds + " seconds");
                 int maxFrames = (int)Math.Ceiling(timeout / options.FrameTime - 1e-9);
                 return new UntilStep(condition, maxFrames) { Number = number, Kind = kind, Subject = text };
             }

@@ -20,7 +20,7 @@ public static class ScriptRunner
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = ScriptFile.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -63,7 +63,14 @@ public static class ScriptRunner
             return Malformed(e, output, options);
         }
 
-        UseSettings(options);
+        try
+        {
+            UseSettings(options);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Malformed(new ScriptError("cannot use the data folder " + options.DataDir + ": " + e.Message), output, options);
+        }
         foreach (var (key, value) in script.Settings)
         {
             switch (value)

@@ -15,6 +15,67 @@ public class ScriptErrorTests
         Assert.StartsWith("script error: the script is not valid JSON", Assert.Single(lines));
     }
 
+    // What a script file may hold before it is read as JSON: strict UTF-8 of a sane size, and a file, not a folder.
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0xFF, 0xFE, 0x7D }, "not UTF-8 text")]
+    [InlineData(new byte[] { 0x7B, 0xC3, 0x7D }, "not UTF-8 text")]
+    [InlineData(new byte[] { 0x7B, 0xED, 0xA0, 0x80, 0x7D }, "not UTF-8 text")]
+    [InlineData(null, "more than a script may")]
+    public void ScriptFile_Unreadable_ExitsTwoWithTheReason(byte[]? content, string reason)
+    {
+        string dir = Directory.CreateTempSubdirectory("snowline-script-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "s.json");
+            using (var file = File.Create(path))
+            {
+                if (content is not null) file.Write(content);
+                else file.SetLength(ScriptFile.MaxBytes + 1);
+            }
+            foreach (string target in new[] { path, dir })
+            {
+                var output = new StringWriter();
+                Assert.Equal(2, ScriptRunner.Run(target, output));
+                Assert.Contains(target == dir ? "it is a folder" : reason, output.ToString());
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"print": "settings:\uD800"}""")]
+    [InlineData("""{"\uDC00": 1}""")]
+    public void Json_LoneSurrogate_ExitsTwoWithOneLine(string step)
+    {
+        var (code, lines) = Run(Script(step));
+
+        Assert.Equal(2, code);
+        Assert.Contains("not valid Unicode", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void DataFolder_ThatCannotBeCreated_ExitsTwoNamingIt()
+    {
+        string blocker = Path.Combine(Path.GetTempPath(), "snowline-blocker-" + Environment.ProcessId);
+        File.WriteAllText(blocker, "a file where the folder should be");
+        try
+        {
+            var (code, lines) = Run(Script("""{"frames": 1}"""), new ScriptOptions { DataDir = Path.Combine(blocker, "data") });
+
+            Assert.Equal(2, code);
+            Assert.Contains("cannot use the data folder " + Path.Combine(blocker, "data"), Assert.Single(lines));
+        }
+        finally
+        {
+            File.Delete(blocker);
+            DataFolder.Override(null);
+            StoredSettings.Use(new SettingsStore());
+        }
+    }
+
     [Fact]
     public void Step_UnknownKind_NamesTheStepAndTheKinds()
     {
@@ -61,6 +122,9 @@ public class ScriptErrorTests
     [InlineData("{\"frames\": 1.5}", "\"frames\" must be a whole number")]
     [InlineData("{\"until\": \"frame > 3\", \"timeout\": 0}", "\"timeout\" must be a number of seconds above zero")]
     [InlineData("{\"frames\": 1, \"seconds\": 1}", "one kind per step, but it has frames and seconds")]
+    [InlineData("{\"seconds\": 1e30}", "\"seconds\": one step runs at most 3600 seconds")]
+    [InlineData("{\"frames\": 2000000000}", "\"frames\": one step runs at most 3600 seconds")]
+    [InlineData("{\"until\": \"frame > 3\", \"timeout\": 1e9}", "\"timeout\": one step runs at most 3600 seconds")]
     [InlineData("30", "a step is a JSON object")]
     public void Step_Malformed_ExitsTwoNamingTheProblem(string step, string message)
     {

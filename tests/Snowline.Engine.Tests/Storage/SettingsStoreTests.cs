@@ -265,6 +265,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"Coins\": {\"int\": 5, \"float\": 5}}")]
     [InlineData("{\"Coins\": {\"bool\": true}}")]
     [InlineData("{\"Music\": {\"int\": 1}, \"Coins\": null}")]
+    [InlineData("{\"\\uD800\": {\"int\": 1}}")]
+    [InlineData("{\"Name\": {\"string\": \"a\\uDC00\"}}")]
     public void SettingsStore_DamagedFile_IsKeptAsideWithAnErrorAndDefaultsAreUsed(string content)
     {
         File.WriteAllText(SettingsPath, content);
