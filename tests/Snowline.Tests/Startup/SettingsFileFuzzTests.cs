@@ -45,7 +45,6 @@ public sealed class SettingsFileFuzzTests : IDisposable
 
             var host = new HeadlessHost();
             SceneList.RegisterAll();
-            GameConstants.ResetForNewLaunch();
             var store = new SettingsStore(SettingsPath);
             StoredSettings.Use(store);
 
