@@ -9,7 +9,9 @@ public static class CommandLine
     public const string Usage =
         "usage: snowline [--scene NAME] [--level N] [--bike N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
         "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
-        "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--render] [--physics] [--data-dir DIR] [--seed N]";
+        "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--render] [--physics] [--data-dir DIR] [--seed N]\n" +
+        "       snowline replay FILE [--verify]\n" +
+        "       snowline record-ghosts [--level N] [--out DIR] [--rides DIR]";
 
     public static int Run(string[] args)
     {
@@ -23,6 +25,8 @@ public static class CommandLine
         {
             "script" => ScriptMode.Run(options),
             "bench" => BenchMode.Run(options),
+            "replay" => ReplayMode.Run(options),
+            "record-ghosts" => RecordGhostsMode.Run(options),
             "help" => PrintUsage(),
             _ => PlayMode.Run(options),
         };
@@ -58,6 +62,19 @@ public static class CommandLine
                     break;
                 case "bench":
                     options.Mode = "bench";
+                    break;
+                case "replay":
+                    options.Mode = "replay";
+                    if (args.Length < 2 || args[1].StartsWith('-'))
+                    {
+                        error = "replay needs a FILE";
+                        return false;
+                    }
+                    options.ReplayPath = args[1];
+                    i++;
+                    break;
+                case "record-ghosts":
+                    options.Mode = "record-ghosts";
                     break;
                 default:
                     error = "unknown command '" + args[0] + "'";
@@ -103,6 +120,17 @@ public static class CommandLine
                     break;
                 case "--all-levels":
                     options.AllLevels = true;
+                    break;
+                case "--verify":
+                    options.Verify = true;
+                    break;
+                case "--out":
+                    options.OutputDir = Value();
+                    if (string.IsNullOrWhiteSpace(options.OutputDir)) return Fail(out error, "--out needs a folder");
+                    break;
+                case "--rides":
+                    options.RidesDir = Value();
+                    if (string.IsNullOrWhiteSpace(options.RidesDir)) return Fail(out error, "--rides needs a folder");
                     break;
                 case "--seed":
                 case "--level":

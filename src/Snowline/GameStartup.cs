@@ -57,5 +57,6 @@ internal static class GameStartup
         StoredSettings.Use(new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName)));
         Log.OpenFile(DataFolder.Combine(Log.DefaultFileName));
         Analytics.OpenFile(DataFolder.Combine(Analytics.DefaultFileName));
+        GameProcess.Current.Records.UseFolder(DataFolder.Path);
     }
 }

@@ -23,4 +23,10 @@ public sealed class LaunchOptions
     public bool SimulatedAds;
     public bool AllLevels;
     public int Restarts;
+    public string? ReplayPath;
+    public bool Verify;
+    /// <summary>Where record-ghosts writes the author ghosts, and where it finds the recorded rides of the levels the
+    /// autopilot does not finish.</summary>
+    public string? OutputDir;
+    public string? RidesDir;
 }

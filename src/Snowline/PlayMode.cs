@@ -8,9 +8,17 @@ namespace Snowline;
 /// <summary>`snowline`: plays the game in a window.</summary>
 internal static class PlayMode
 {
-    public static int Run(LaunchOptions options)
+    /// <summary>Opens the replay viewer on <paramref name="replay"/>.</summary>
+    public static int View(LaunchOptions options, Records.Replay replay)
+    {
+        options.Scene = Scenes.ReplayViewerScene.SceneName;
+        return Run(options, replay);
+    }
+
+    public static int Run(LaunchOptions options, Records.Replay? viewed = null)
     {
         using var runtime = GameStartup.StartRuntime();
+        GameProcess.Current.Records.Viewed = viewed;
         string? firstScene = options.Scene;
         if (firstScene is not null && Runtime.Scenes.IndexOf(firstScene) < 0)
         {
@@ -50,6 +58,7 @@ internal static class PlayMode
         };
         int code = DesktopHost.Run(desktop);
         StoredSettings.FlushIfChanged();
+        GameProcess.Current.Records.Flush();
         return code;
     }
 }

@@ -25,10 +25,17 @@ internal static class ScriptMode
         {
             Seed = options.Seed,
             DataDir = options.DataDir,
-            RegisterScenes = SceneList.RegisterAll,
+            // the fresh runtime's records go to the data folder too, when the run has one
+            RegisterScenes = () =>
+            {
+                SceneList.RegisterAll();
+                GameProcess.Current.Records.UseFolder(options.DataDir);
+            },
             ErrorOutput = Console.Error,
             Autopilot = Session.Autopilot.Switch,
         };
-        return ScriptRunner.Run(path, Console.Out, scriptOptions);
+        int code = ScriptRunner.Run(path, Console.Out, scriptOptions);
+        GameProcess.Current.Records.Flush();
+        return code;
     }
 }

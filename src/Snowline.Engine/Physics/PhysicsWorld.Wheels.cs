@@ -65,13 +65,11 @@ public sealed partial class PhysicsWorld
         var steadyW = Vector3.Zero;
 
         var rbT = rb.transform;
-        var invRbRot = Quaternion.Conjugate(rbT.rotation);
-        var rbPos = rbT.position;
         foreach (var wheel in wheels)
         {
-            var wt = wheel.transform;
-            wheel.LocalPos = Vector3.Transform(wt.TransformPoint(wheel.center) - rbPos, invRbRot) - link.CenterOfMass;
-            wheel.LocalRot = Quaternion.Normalize(invRbRot * wt.rotation);
+            WheelPoseInBody(wheel.transform, rbT, wheel.center, out var localPos, out var localRot);
+            wheel.LocalPos = localPos - link.CenterOfMass;
+            wheel.LocalRot = Quaternion.Normalize(localRot);
         }
         SprungMass.Compute(link);
 
@@ -283,5 +281,28 @@ public sealed partial class PhysicsWorld
         var v = body.Velocity.ToV() + impulse * link.InvMass;
         var w = body.AngularVelocity.ToV() + link.ApplyInvInertia(q, Vector3.Cross(point - body.Position.ToV(), impulse));
         link.SetMotion(v, w);
+    }
+
+    /// <summary>
+    /// A wheel's centre and axes in its body's axes, from the local poses between them only. The body's own transform
+    /// holds its drawn pose, blended between physics steps by the frame's timing; going through it would let the frame
+    /// rate change the physics in its last bits, and a ride would no longer run the same twice.
+    /// </summary>
+    private static void WheelPoseInBody(Transform wheel, Transform body, Vector3 centre, out Vector3 position, out Quaternion rotation)
+    {
+        position = centre;
+        rotation = Quaternion.Identity;
+        var t = wheel;
+        while (t is not null && t != body)
+        {
+            position = t.localPosition + Vector3.Transform(position * t.localScale, t.localRotation);
+            rotation = t.localRotation * rotation;
+            t = t.parent;
+        }
+        if (t is not null) return;
+        // not under its body's object: only world poses relate the two
+        var inverse = Quaternion.Conjugate(body.rotation);
+        position = Vector3.Transform(wheel.TransformPoint(centre) - body.position, inverse);
+        rotation = inverse * wheel.rotation;
     }
 }

@@ -50,6 +50,20 @@ public sealed partial class Rigidbody
         l.PendingDw += AngularChange(l, torque, mode);
     }
 
+    /// <summary>The velocity changes (linear, angular, world axes) that the forces added since the last physics step
+    /// will make in the coming one.</summary>
+    public (Vector3 Linear, Vector3 Angular) PendingVelocityChange =>
+        Link is { } l ? (l.PendingDv, l.PendingDw) : (Vector3.Zero, Vector3.Zero);
+
+    /// <summary>Adds velocity changes to the coming physics step exactly as given, bit for bit (a recorded ride's pushes
+    /// played back).</summary>
+    public void AddPendingVelocityChange(Vector3 linear, Vector3 angular)
+    {
+        if (Link is not { } l || _isKinematic) return;
+        l.PendingDv += linear;
+        l.PendingDw += angular;
+    }
+
     private Vector3 LinearChange(Vector3 force, ForceMode mode)
     {
         float dt = Time.fixedDeltaTime;

@@ -3,6 +3,7 @@ using Snowline.Engine.Rendering;
 using Snowline.Platform;
 using Snowline.Ride;
 using Snowline.Levels;
+using Snowline.Records;
 using Snowline.Session;
 using Snowline.Sound;
 
@@ -39,6 +40,8 @@ public static class GamePlayScene
         var scenario = new GameObject("gameScenario");
         scenario.AddComponent<controlHub>();
         scenario.AddComponent<keyboardControls>();
+        // first in the physics step: it records (or plays back) what the bike is about to read
+        scenario.AddComponent<RunRecorder>();
 
         var (levels, freeCoins, bikeStart) = makeLevels();
 
@@ -72,7 +75,7 @@ public static class GamePlayScene
         return levels.Length == 0 ? null : levels[chosen >= 0 && chosen < levels.Length ? chosen : 0].startingLocation;
     }
 
-    private static void SetWinterDay()
+    internal static void SetWinterDay()
     {
         RenderSettings.ResetToDefaults();
         RenderSettings.skyTopColor = new Color(0.24f, 0.47f, 0.85f);

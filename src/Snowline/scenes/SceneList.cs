@@ -19,5 +19,6 @@ public static class SceneList
         Runtime.Scenes.Register(ShowcaseScene.Name, SaveNoticeLayout.With(ShowcaseScene.Build));
         Runtime.Scenes.Register(ShowcaseScene.HeavyName, SaveNoticeLayout.With(ShowcaseScene.BuildHeavy));
         Runtime.Scenes.Register(RideTestScene.Name, SaveNoticeLayout.With(RideTestScene.Build));
+        Runtime.Scenes.Register(ReplayViewerScene.SceneName, SaveNoticeLayout.With(ReplayViewerScene.Build));
     }
 }

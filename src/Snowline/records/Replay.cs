@@ -1,0 +1,54 @@
+namespace Snowline.Records;
+
+/// <summary>
+/// One finished run: who rode which level file on which bike, its time and splits, the bike's look sampled at 25 Hz
+/// from the start of the clock, and the input of every physics step from the scene's first, so that the run can be
+/// ridden again exactly.
+/// </summary>
+public sealed class Replay
+{
+    public const int FormatVersion = 1;
+
+    /// <summary>A look sample is taken every second physics step: 25 a second.</summary>
+    public const int StepsPerSample = 2;
+
+    public string GameVersion = GameVersionText;
+    public int Level;
+    /// <summary>SHA-256 of the level file the run was ridden on.</summary>
+    public byte[] LevelHash = new byte[32];
+    public int Bike;
+    /// <summary>The run's time in physics steps.</summary>
+    public int FinishSteps;
+    /// <summary>The scene's physics step at which the clock started.</summary>
+    public int ClockStartStep;
+    /// <summary>The scene's physics step before which the opening cut-scene ended (-1: the scene had none). Its end
+    /// sets up the gates, which must happen at the same step for the physics to run the same.</summary>
+    public int CutsceneEndStep = -1;
+    /// <summary>Clock steps at each gate before the finish.</summary>
+    public int[] Splits = [];
+    public DateTime DateUtc;
+    /// <summary>Hash of every rigid body's pose and motion at the finish.</summary>
+    public ulong PoseHash;
+    /// <summary>Neither resumed from a checkpoint nor respawned: the only runs that count for records and medals.</summary>
+    public bool Clean = true;
+
+    public StepInput[] Inputs = [];
+    public StepPush[] Pushes = [];
+    public PuppetPose[] Samples = [];
+
+    /// <summary>The look at <paramref name="clockSteps"/> (fractions blend between samples); the last sample after the end.</summary>
+    public PuppetPose PoseAt(float clockSteps)
+    {
+        if (Samples.Length == 0) return new PuppetPose { Rotation = Quaternion.Identity };
+        float at = Math.Max(0f, clockSteps / StepsPerSample);
+        int i = (int)at;
+        if (i >= Samples.Length - 1) return Samples[^1];
+        return PuppetPose.Lerp(Samples[i], Samples[i + 1], at - i);
+    }
+
+    /// <summary>Seconds of ride the look samples cover.</summary>
+    public float SampledSeconds => RaceTime.Seconds(Samples.Length * StepsPerSample);
+
+    public static readonly string GameVersionText =
+        typeof(Replay).Assembly.GetName().Version?.ToString() ?? "0.0.0.0";
+}

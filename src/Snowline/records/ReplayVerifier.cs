@@ -1,0 +1,44 @@
+using Snowline.Engine.Hosting;
+using Snowline.Session;
+
+namespace Snowline.Records;
+
+/// <summary>
+/// Rides a replay again headless: a fresh game loads the replay's level and bike, the recorded input of every physics
+/// step goes into the control hub in place of the player's, and the run's finish time and final pose hash are compared
+/// with the recorded ones. Headless riding runs at about 20 000 frames a second.
+/// </summary>
+public static class ReplayVerifier
+{
+    /// <summary>What the ride again gave.</summary>
+    public readonly record struct Outcome(bool Reproduced, bool Finished, int FinishSteps, ulong PoseHash, string Message);
+
+    /// <param name="registerScenes">Fills the scene build list after the fresh start.</param>
+    public static Outcome Verify(Replay replay, Action registerScenes)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        ArgumentNullException.ThrowIfNull(registerScenes);
+        // one physics step per frame: the quickest way through the recorded steps
+        using var host = new HeadlessHost(frameTime: Snowline.Ride.BicycleTuning.PhysicsStep, seed: 1);
+        StoredSettings.SetInt(GameConstants.LevelSelected, replay.Level);
+        StoredSettings.SetInt(GameConstants.VehicleSelected, replay.Bike);
+        GameProcess.Current.Records.Playback = replay;
+        registerScenes();
+        Runtime.LoadSceneNow(GameConstants.GamePlayScene);
+
+        var recorder = EngineObject.FindObjectOfType<RunRecorder>();
+        if (recorder is null) return new Outcome(false, false, 0, 0, "the level scene has no run recorder");
+        int maxFrames = replay.Inputs.Length * 4 + 600;
+        for (int frame = 0; frame < maxFrames && !recorder.Finished && recorder.SceneSteps <= replay.Inputs.Length; frame++) host.Frame();
+
+        if (!recorder.Finished)
+            return new Outcome(false, false, 0, 0, "the ride did not reach the finish within its " + replay.Inputs.Length + " recorded steps");
+        bool time = recorder.ClockSteps == replay.FinishSteps;
+        bool pose = recorder.FinishPoseHash == replay.PoseHash;
+        string message = time && pose
+            ? "reproduced: finish " + RaceTime.Format(recorder.ClockSteps) + " (" + recorder.ClockSteps + " steps), pose hash " + recorder.FinishPoseHash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture)
+            : "did not reproduce: finish " + RaceTime.Format(recorder.ClockSteps) + " (" + recorder.ClockSteps + " steps) against the recorded " +
+              RaceTime.Format(replay.FinishSteps) + " (" + replay.FinishSteps + " steps)" + (pose ? "" : ", final pose differs");
+        return new Outcome(time && pose, true, recorder.ClockSteps, recorder.FinishPoseHash, message);
+    }
+}

@@ -1,0 +1,85 @@
+using Snowline.Ride;
+
+namespace Snowline.Records;
+
+/// <summary>
+/// What the bicycle reads from the control hub and the pedals in one physics step: the four axes exactly as written
+/// (a replay must feed back the very same bits) and the switches packed into flags.
+/// </summary>
+public struct StepInput : IEquatable<StepInput>
+{
+    public float Vertical;
+    public float Horizontal;
+    public float VerticalMassShift;
+    public float HorizontalMassShift;
+    public ushort Flags;
+
+    public const ushort RearBrake = 1 << 0;
+    public const ushort Restart = 1 << 1;
+    public const ushort FullRestart = 1 << 2;
+    public const ushort Reverse = 1 << 3;
+    public const ushort Esp = 1 << 4;
+    public const ushort HubStunt = 1 << 5;
+    public const ushort AutoStunt = 1 << 6;
+    public const ushort PedalStuntOn = 1 << 7;
+    public const ushort PedalInStunt = 1 << 8;
+
+    /// <summary>The hub's commands and the pedals' stunt state as the coming step will read them.</summary>
+    public static StepInput Read(controlHub hub, pedalControls? pedals)
+    {
+        int flags = 0;
+        if (hub.rearBrakeOn) flags |= RearBrake;
+        if (hub.restartBike) flags |= Restart;
+        if (hub.fullRestartBike) flags |= FullRestart;
+        if (hub.reverse) flags |= Reverse;
+        if (hub.ESPMode) flags |= Esp;
+        if (hub.stuntIsOn) flags |= HubStunt;
+        if (hub.autoStunt) flags |= AutoStunt;
+        if (pedals is not null && pedals.stuntIsOn) flags |= PedalStuntOn;
+        if (pedals is not null && pedals.inStunt) flags |= PedalInStunt;
+        return new StepInput
+        {
+            Vertical = hub.Vertical,
+            Horizontal = hub.Horizontal,
+            VerticalMassShift = hub.VerticalMassShift,
+            HorizontalMassShift = hub.HorizontalMassShift,
+            Flags = (ushort)flags,
+        };
+    }
+
+    /// <summary>Puts this step's commands into the hub and the pedals, replacing whatever the session wrote.</summary>
+    public readonly void Apply(controlHub hub, pedalControls? pedals)
+    {
+        hub.Vertical = Vertical;
+        hub.Horizontal = Horizontal;
+        hub.VerticalMassShift = VerticalMassShift;
+        hub.HorizontalMassShift = HorizontalMassShift;
+        hub.rearBrakeOn = Has(RearBrake);
+        hub.restartBike = Has(Restart);
+        hub.fullRestartBike = Has(FullRestart);
+        hub.reverse = Has(Reverse);
+        hub.ESPMode = Has(Esp);
+        hub.stuntIsOn = Has(HubStunt);
+        hub.autoStunt = Has(AutoStunt);
+        if (pedals is null) return;
+        pedals.stuntIsOn = Has(PedalStuntOn);
+        pedals.inStunt = Has(PedalInStunt);
+    }
+
+    public readonly bool Has(ushort flag) => (Flags & flag) != 0;
+
+    public readonly bool Equals(StepInput other) =>
+        BitConverter.SingleToInt32Bits(Vertical) == BitConverter.SingleToInt32Bits(other.Vertical) &&
+        BitConverter.SingleToInt32Bits(Horizontal) == BitConverter.SingleToInt32Bits(other.Horizontal) &&
+        BitConverter.SingleToInt32Bits(VerticalMassShift) == BitConverter.SingleToInt32Bits(other.VerticalMassShift) &&
+        BitConverter.SingleToInt32Bits(HorizontalMassShift) == BitConverter.SingleToInt32Bits(other.HorizontalMassShift) &&
+        Flags == other.Flags;
+
+    public override readonly bool Equals(object? obj) => obj is StepInput other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(Vertical, Horizontal, VerticalMassShift, HorizontalMassShift, Flags);
+
+    public static bool operator ==(StepInput a, StepInput b) => a.Equals(b);
+
+    public static bool operator !=(StepInput a, StepInput b) => !a.Equals(b);
+}

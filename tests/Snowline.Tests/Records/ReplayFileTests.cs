@@ -1,0 +1,131 @@
+using System.Numerics;
+using System.Buffers.Binary;
+using Snowline.Records;
+
+namespace Snowline.Tests.Records;
+
+public sealed class ReplayFileTests
+{
+    private static Replay Made(int samples, int steps = 400)
+    {
+        var replay = new Replay
+        {
+            Level = 3,
+            Bike = 2,
+            FinishSteps = steps - 10,
+            ClockStartStep = 10,
+            CutsceneEndStep = 4,
+            Splits = [120, 250],
+            DateUtc = new DateTime(2026, 12, 25, 10, 0, 0, DateTimeKind.Utc),
+            PoseHash = 0x1234_5678_9abc_def0UL,
+            Inputs = new StepInput[steps],
+            Pushes = [new StepPush(37, new Vector3(0f, 0.31f, 0f), new Vector3(-2.5f, 0f, 0.125f))],
+            Samples = new PuppetPose[samples],
+        };
+        for (int i = 0; i < steps; i++)
+        {
+            replay.Inputs[i] = new StepInput
+            {
+                Vertical = i % 90 < 60 ? 1f / 1.112f : 0f,
+                Horizontal = MathF.Sin(i * 0.05f),
+                VerticalMassShift = i % 7 * 0.1f,
+                Flags = (ushort)(i % 50 == 0 ? StepInput.RearBrake | StepInput.PedalInStunt : 0),
+            };
+        }
+        for (int i = 0; i < samples; i++)
+        {
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i * 1.7f);
+            replay.Samples[i] = new PuppetPose
+            {
+                Position = new Vector3(i * 0.4f - 100f, MathF.Sin(i * 0.1f) * 3f, 250f + i * 0.3f),
+                Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.01f, 0.1f, -0.05f),
+                FrontWheelPosition = new Vector3(0f, -0.05f + i % 5 * 0.001f, 0f),
+                FrontWheelRotation = spin,
+                RearWheelPosition = new Vector3(0f, -0.06f, 0f),
+                RearWheelRotation = spin,
+                Handlebar = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f),
+            };
+        }
+        return replay;
+    }
+
+    [Fact]
+    public void Replay_WrittenAndRead_KeepsInputsBitForBitAndTheLookWithinAMillimetre()
+    {
+        var replay = Made(samples: 800);
+
+        var read = ReplayCodec.Read(new MemoryStream(ReplayCodec.Write(replay)));
+
+        Assert.Equal(replay.Inputs, read.Inputs);
+        Assert.Equal(replay.Pushes, read.Pushes);
+        Assert.Equal((replay.Level, replay.Bike, replay.FinishSteps, replay.ClockStartStep, replay.CutsceneEndStep, replay.DateUtc, replay.PoseHash),
+            (read.Level, read.Bike, read.FinishSteps, read.ClockStartStep, read.CutsceneEndStep, read.DateUtc, read.PoseHash));
+        Assert.Equal(replay.Splits, read.Splits);
+        Assert.Equal(replay.Samples.Length, read.Samples.Length);
+        for (int i = 0; i < replay.Samples.Length; i++)
+        {
+            Assert.True(Vector3.Distance(replay.Samples[i].Position, read.Samples[i].Position) < 0.001f, "sample " + i);
+            Assert.True(MathF.Abs(Quaternion.Dot(replay.Samples[i].FrontWheelRotation, read.Samples[i].FrontWheelRotation)) > 0.9999f, "sample " + i);
+        }
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> Damage() => new()
+    {
+        { "foreign", _ => "PK\u0003\u0004 not a replay at all"u8.ToArray(), "not a replay file" },
+        { "empty", _ => [], "truncated" },
+        { "cut in the header", b => b[..20], "truncated" },
+        { "cut in a block", b => b[..(b.Length / 2)], "truncated" },
+        { "last byte gone", b => b[..^1], "truncated" },
+        { "a byte of a block flipped", b => Flipped(b, b.Length - 40), "checksum" },
+        { "a byte of the header flipped", b => Flipped(b, 12), "header checksum" },
+        { "a later format", b => { var c = (byte[])b.Clone(); c[4] = 9; return c; }, "format 9" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedReplay_Read_IsRefusedNamingTheFault(string what, Func<byte[], byte[]> damage, string fault)
+    {
+        var bytes = damage(ReplayCodec.Write(Made(samples: 300)));
+
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayCodec.Read(new MemoryStream(bytes)));
+
+        Assert.True(e.Message.Contains(fault, StringComparison.Ordinal), what + ": " + e.Message);
+    }
+
+    [Fact]
+    public void Replay_WhoseBlocksHoldMoreSamplesThanItsHeaderSays_IsRefusedBeforeItsBlocksAreInflated()
+    {
+        // the header of a five-sample replay in front of the blocks of an 800-sample one
+        var small = ReplayCodec.Write(Made(samples: 5));
+        var large = ReplayCodec.Write(Made(samples: 800));
+        int Prefix(byte[] b) => 4 + 2 + 4 + BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(6)) + 4;
+        byte[] spliced = [.. small.AsSpan(0, Prefix(small)), .. large.AsSpan(Prefix(large))];
+
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayCodec.Read(new MemoryStream(spliced)));
+
+        Assert.Contains("750 items, more than the header's 5", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ReplayFile_LargerThan50MB_IsRefusedUnread()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "snowline-huge-" + Guid.NewGuid().ToString("N") + ".snrp");
+        using (var f = File.Create(path)) f.SetLength(ReplayCodec.MaxFileBytes + 1);
+        try
+        {
+            var e = Assert.Throws<ReplayFormatException>(() => ReplayCodec.ReadFile(path));
+            Assert.Contains("larger than 50 MB", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static byte[] Flipped(byte[] b, int at)
+    {
+        var c = (byte[])b.Clone();
+        c[at] ^= 0x5A;
+        return c;
+    }
+}
