@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Snowline.Engine.Physics;
@@ -31,6 +32,20 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
         }
         if (a.Joints.Count > 0 && b.Joints.Count > 0 && _world.IsJoinedPair(a, b)) return false;
         return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+    }
+
+    /// <summary>
+    /// Which overlapping shapes the broad phase keeps as a pair. Two static bodies never touch, yet by default every
+    /// overlap between them is kept: a level's road, terrain and scenery meshes made over 24,000 such pairs at load,
+    /// which Jitter's pair table then grew for and shrank back from, a large array each time, during the ride.
+    /// </summary>
+    public static bool KeepsTreePair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        var a = sa.RigidBody;
+        var b = sb.RigidBody;
+        if (ReferenceEquals(a, b)) return false;
+        return a is null || b is null || a.MotionType != MotionType.Static || b.MotionType != MotionType.Static;
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

@@ -19,6 +19,7 @@ public static class PhysicsWarmup
     {
         if (_done) return;
         _done = true;
+        JitterReserve.FillContactPool();
         var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = PhysicsWorld.Substeps };
         try
         {

@@ -10,12 +10,17 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _scratchColliders = new(16);
 
+    /// <summary>Contacts a body has room for from the start: a wheel rests on a triangle or two of each mesh it
+    /// touches, a bike on a seam or a landing on a few more; a moving body may touch several meshes at once.</summary>
+    private const int StaticBodyContacts = 16, MovingBodyContacts = 64;
+
     internal void AddRigidbody(Rigidbody rb)
     {
         if (_disposed || rb.Link is not null) return;
         var t = rb.transform;
         var body = _world.CreateRigidBody();
         var link = new BodyLink(body, ++_nextLinkId, rb);
+        JitterReserve.ReserveContacts(body, MovingBodyContacts);
         body.Damping = (0f, 0f);
         body.BeginCollide += _onBeginCollide;
         body.AffectedByGravity = rb.useGravity;
@@ -189,6 +194,7 @@ public sealed partial class PhysicsWorld
         var scale = ct.lossyScale;
         var body = _world.CreateRigidBody();
         var link = new BodyLink(body, ++_nextLinkId, null);
+        JitterReserve.ReserveContacts(body, StaticBodyContacts);
         body.MotionType = MotionType.Static;
         var triangles = c.CreateStaticTriangles(scale);
         RigidBodyShape[] shapes;

@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _filter = new ContactFilter(this);
         _world.NarrowPhaseFilter = _filter;
         _world.BroadPhaseFilter = _filter;
+        _world.DynamicTree.Filter = ContactFilter.KeepsTreePair;
+        JitterReserve.ReserveContacts(_world);
         _rayPre = RayPre;
         _rayPost = RayPost;
         _rayCollect = RayCollect;

@@ -87,6 +87,8 @@ public static partial class LevelBenchmark
             Number(sb, "framesPerWallSecond", _wallSeconds > 0 ? frames / _wallSeconds : 0);
             Number(sb, "measuredFrames", _measured);
             Number(sb, "levelEndFrames", _endFrames);
+            Number(sb, "crashFrames", _crashFrames);
+            Number(sb, "bytesAllocatedCrashed", _crashBytes);
             Write(sb, f);
             if (_render)
             {

@@ -12,8 +12,8 @@ namespace Snowline.Dev;
 /// The whole-game benchmark: the level scene of a chosen level and bike, ridden by the autopilot for a number of
 /// seconds of game time, headless with a fixed 1/60 s frame (or in a real window), reported as one JSON object. A level
 /// that ends before the time is up is ridden again from a fresh scene load, as the restart button does, and a number
-/// of restarts can be asked for on top. The frame statistics are those of riding: the frames of the end sequence, the
-/// scene loads and a short settling time after each load are counted apart (levelEndFrames, sceneLoads,
+/// of restarts can be asked for on top. The frame statistics are those of riding: the frames of the end sequence, of a
+/// crash until the level fails, the scene loads and a short settling time after each load are counted apart (levelEndFrames, sceneLoads,
 /// sceneBuildMs...). Warm-up and settling are measured in game time in both hosts, and allocations and collections
 /// are counted from the first measured frame in both.
 /// </summary>
@@ -77,7 +77,8 @@ public static partial class LevelBenchmark
         private long _allocated;
         private long _lastTimestamp;
         private long _lastAllocated;
-        private int _laps, _completed, _failed, _endFrames, _restarted;
+        private int _laps, _completed, _failed, _endFrames, _crashFrames, _restarted;
+        private long _crashBytes;
         private double _metres;
         private bool _loadPending;
         private int _builds, _buildsSeen;
@@ -220,9 +221,16 @@ public static partial class LevelBenchmark
             _clock += dt;
             var session = Gameplay.gameplayInstance;
             bool over = session is not null && session.IsAlive && !session.shouldCallCompleteOrFailed;
+            // from a crash until the level fails the rider tumbles: not riding, so counted apart
+            bool crashed = !over && session is not null && session.IsAlive && session.hub is { crashed: true };
             // the first load in a window lands inside the warm-up, which it must not shorten
             if (loadFrame) _settleUntil = Math.Max(_settleUntil, _clock + SettleSeconds);
             else if (over) _endFrames++;
+            else if (crashed)
+            {
+                _crashFrames++;
+                _crashBytes += bytes;
+            }
             else if (settled && _counting)
             {
                 _samples.FrameMs[_measured] = ms;
@@ -235,7 +243,7 @@ public static partial class LevelBenchmark
             FrameProbe.ClearFrame();
             RestartWhenDue();
             // the phases of the next frame count unless it ends the level, loads a scene or settles after one
-            FrameProbe.Counting = !_loadPending && !over && _clock >= _settleUntil;
+            FrameProbe.Counting = !_loadPending && !over && !crashed && _clock >= _settleUntil;
             if (FrameProbe.Counting && !_counting) StartCounting();
         }
 
