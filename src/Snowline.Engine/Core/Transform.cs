@@ -19,6 +19,10 @@ public sealed class Transform : Component
     /// <summary>Bumps whenever this transform's own local values are written (physics uses it to notice a teleport).</summary>
     internal int LocalVersion;
 
+    /// <summary>Bumps whenever the world pose becomes stale: this transform or an ancestor moved since its world values
+    /// were last computed. Unchanged since a reader computed them means they are unchanged.</summary>
+    internal int WorldVersion;
+
     public Transform? parent
     {
         get => _parent;
@@ -311,6 +315,7 @@ public sealed class Transform : Component
         LocalVersion++;
         if (_dirty) return;
         _dirty = true;
+        WorldVersion++;
         var kids = Children;
         for (int i = 0; i < kids.Count; i++) kids[i].MarkDirtyFromParent();
     }
@@ -319,6 +324,7 @@ public sealed class Transform : Component
     {
         if (_dirty) return;
         _dirty = true;
+        WorldVersion++;
         var kids = Children;
         for (int i = 0; i < kids.Count; i++) kids[i].MarkDirtyFromParent();
     }

@@ -68,6 +68,12 @@ internal sealed class BodyLink
     /// <summary>A static sphere centred on its object's origin: turning the object changes nothing in the physics.</summary>
     public bool TurnsFreely;
 
+    /// <summary>What the static sync last saw of the collider's transform: the world version of the transform (or,
+    /// for a sphere that turns freely, of its parent), and that sphere's parent and local position.</summary>
+    public int SeenVersion = -1;
+    public Transform? SeenParent;
+    public Vector3 SeenLocalPosition = new(float.NaN);
+
     /// <summary>A switched-off static trigger's body kept in the world for its return; the pair filter skips it.</summary>
     public bool Parked;
 

@@ -9,27 +9,37 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic body that jumps farther than this in one step is placed, not driven, so it does not fling what it meets.</summary>
     private const float KinematicJump = 5f;
 
-    /// <summary>Static colliders follow their objects when game code moves them. A sphere around its object's origin
-    /// does not care how the object turns (a spinning coin): only its moves are passed on.</summary>
+    /// <summary>Static colliders follow their objects when game code moves them. Each transform counts the moves
+    /// that made its world pose stale, so an unmoved collider costs a comparison, not a pose. A sphere around its
+    /// object's origin does not care how the object turns (a spinning coin): only a move of its parent or of its own
+    /// local position is passed on.</summary>
     private void SyncStaticBodies()
     {
         foreach (var l in _staticLinks)
         {
             var t = l.Colliders[0].Collider.transform;
-            var p = t.position;
             if (l.TurnsFreely)
             {
+                var parent = t.parent;
+                if (ReferenceEquals(parent, l.SeenParent) && (parent is null || parent.WorldVersion == l.SeenVersion) && t.localPosition == l.SeenLocalPosition) continue;
+                var p = t.position;
+                l.SeenParent = parent;
+                l.SeenVersion = parent?.WorldVersion ?? 0;
+                l.SeenLocalPosition = t.localPosition;
                 if (p == l.StaticPos) continue;
                 l.StaticPos = p;
                 l.Body.Position = p.ToJ();
                 continue;
             }
+            if (t.WorldVersion == l.SeenVersion) continue;
+            var position = t.position;
             var q = t.rotation;
-            if (p == l.StaticPos && q == l.StaticRot) continue;
-            l.StaticPos = p;
+            l.SeenVersion = t.WorldVersion;
+            if (position == l.StaticPos && q == l.StaticRot) continue;
+            l.StaticPos = position;
             l.StaticRot = q;
             l.Body.Orientation = q.ToJ();
-            l.Body.Position = p.ToJ();
+            l.Body.Position = position.ToJ();
         }
     }
 

@@ -6,16 +6,20 @@ namespace Snowline.Engine.Tests.Physics;
 /// <summary>Static triggers follow their objects when game code moves or turns them.</summary>
 public sealed class StaticColliderMotionTests
 {
-    public static TheoryData<string> Motions => ["moved sphere", "turned off-centre sphere", "turned box"];
+    public static TheoryData<string> Motions =>
+        ["moved sphere", "turned off-centre sphere", "turned box", "moved grandparent of a sphere", "moved grandparent of a box, its pose read first"];
 
     [Theory]
     [MemberData(nameof(Motions))]
     public void StaticTrigger_MovedOrTurnedByGameCode_ReportsWhereItIsNow(string motion)
     {
         var run = new PhysicsRunner();
-        var zone = new GameObject("zone");
+        // the zone sits two levels down a hierarchy, as a level's coins and gates do
+        var root = new GameObject("root");
+        var group = new GameObject("group", root.transform);
+        var zone = new GameObject("zone", group.transform);
         ContactCounter trigger;
-        if (motion == "turned box")
+        if (motion.Contains("box", StringComparison.Ordinal))
         {
             var box = zone.AddComponent<BoxCollider>();
             box.size = new Vector3(0.5f, 0.5f, 10f); // along z: misses the body at x = 4 until turned
@@ -34,6 +38,12 @@ public sealed class StaticColliderMotionTests
         Assert.Empty(trigger.Log);
 
         if (motion == "moved sphere") zone.transform.position = new Vector3(4f, 0f, 0f);
+        else if (motion.StartsWith("moved grandparent", StringComparison.Ordinal))
+        {
+            root.transform.position = new Vector3(4f, 0f, 0f);
+            // something else (the renderer) reading the pose must not hide the move from the physics
+            if (motion.EndsWith("read first", StringComparison.Ordinal)) _ = zone.transform.position;
+        }
         else zone.transform.rotation = Rotation.Euler(0f, 90f, 0f) * (motion == "turned box" ? Quaternion.Identity : Rotation.Euler(0f, 90f, 0f));
         run.Host.Steps(3);
         Assert.Equal(["enter floating"], trigger.Log);
