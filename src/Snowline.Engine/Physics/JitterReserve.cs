@@ -44,8 +44,8 @@ internal static class JitterReserve
     public static void ReserveContacts(RigidBody body, int contacts) =>
         (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(contacts);
 
-    /// <summary>Fills Jitter's contact pool up to <paramref name="count"/>. The pool is shared by every world of the
-    /// process and not locked: call it only where physics is stepped, before play.</summary>
+    /// <summary>Fills Jitter's contact pool up to <paramref name="count"/>, topping up what the last world kept. The
+    /// pool is shared by every world of the process and not locked: call it on the thread that steps the physics.</summary>
     public static void FillContactPool(int count = PooledContacts)
     {
         if (ArbiterPool?.GetValue(null) is not Stack<Arbiter> pool) return;

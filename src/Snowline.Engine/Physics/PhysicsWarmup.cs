@@ -19,7 +19,6 @@ public static class PhysicsWarmup
     {
         if (_done) return;
         _done = true;
-        JitterReserve.FillContactPool();
         var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = PhysicsWorld.Substeps };
         try
         {

@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.BroadPhaseFilter = _filter;
         _world.DynamicTree.Filter = ContactFilter.KeepsTreePair;
         JitterReserve.ReserveContacts(_world);
+        JitterReserve.FillContactPool();
         _rayPre = RayPre;
         _rayPost = RayPost;
         _rayCollect = RayCollect;
