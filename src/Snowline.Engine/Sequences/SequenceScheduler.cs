@@ -6,8 +6,15 @@ namespace Snowline.Engine.Sequences;
 internal sealed class SequenceScheduler
 {
     private readonly List<Sequence> _running = new(64);
-    private readonly Stack<Sequence> _pool = new();
+    private readonly Stack<Sequence> _pool = new(64);
     private bool _dirty;
+
+    // Made up front, so the first time more sequences overlap than ever before (a finish's confetti over a
+    // level's end, say) no frame of the ride allocates one.
+    public SequenceScheduler()
+    {
+        for (int i = 0; i < 32; i++) _pool.Push(new Sequence());
+    }
 
     public int Count => _running.Count;
 

@@ -1,5 +1,3 @@
-using Snowline.Ride;
-
 namespace Snowline.Session;
 
 public sealed partial class Gameplay
@@ -25,17 +23,5 @@ public sealed partial class Gameplay
 
     /// <summary>Full drive while the gauge empties; at empty a held accelerate button goes on pedalling, otherwise the
     /// drive stops.</summary>
-    private IEnumerator<Wait> Booster()
-    {
-        boosterPressed = true;
-        if (hub is not null) hub.Vertical = BoosterDrive;
-        var gauge = BossterFiller;
-        while (gauge is not null && gauge.fillAmount > 0f)
-        {
-            gauge.fillAmount -= BoosterDrainPerSecond * Time.deltaTime;
-            yield return Wait.Frame;
-        }
-        if (hub is not null) hub.Vertical = acceleratePressed ? controlHub.FullPedal : 0f;
-        boosterPressed = false;
-    }
+    private IEnumerator<Wait> Booster() => BoosterStep.Start(this);
 }

@@ -8,9 +8,14 @@ public sealed class ParticleSimulate : Behaviour
     /// <summary>Seconds of game time the confetti plays for (longer in real time while a level's end slows the game).</summary>
     public const float PlaySeconds = 4f;
 
-    protected override void OnEnable() => Checkpoint.OnparticlesEmission += EmittParticle;
+    // Made with the component, so showing the finish in the middle of a ride allocates nothing.
+    private readonly Checkpoint.NextCheckPoint _emit;
 
-    protected override void OnDisable() => Checkpoint.OnparticlesEmission -= EmittParticle;
+    public ParticleSimulate() => _emit = EmittParticle;
+
+    protected override void OnEnable() => Checkpoint.OnparticlesEmission += _emit;
+
+    protected override void OnDisable() => Checkpoint.OnparticlesEmission -= _emit;
 
     public void EmittParticle()
     {
@@ -18,12 +23,28 @@ public sealed class ParticleSimulate : Behaviour
         var particles = GetComponent<ParticleSystem>();
         if (particles is null) return;
         particles.Play();
-        StartSequence(StopParticle(particles));
+        StartSequence(StopParticle.Start(particles));
     }
 
-    private static IEnumerator<Wait> StopParticle(ParticleSystem particles)
+    /// <summary>Waits four seconds of game time, then stops the confetti (pooled: the finish allocates nothing).</summary>
+    private sealed class StopParticle : PooledSequence<StopParticle>
     {
-        yield return Wait.Seconds(PlaySeconds);
-        particles.Stop();
+        private ParticleSystem? _particles;
+
+        public static StopParticle Start(ParticleSystem particles)
+        {
+            var s = Rent();
+            s._particles = particles;
+            return s;
+        }
+
+        protected override Wait? Step()
+        {
+            if (StepIndex == 0) return Wait.Seconds(PlaySeconds);
+            _particles?.Stop();
+            return null;
+        }
+
+        protected override void Clear() => _particles = null;
     }
 }
