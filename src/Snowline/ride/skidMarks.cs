@@ -62,19 +62,20 @@ public sealed class skidMarks : Behaviour
         if (s <= 1f) return;
 
         // 1. the rear wheel sliding sideways
-        if (rear.sidewaysFriction.stiffness < bike_sound.SlidingGrip && rear.GetGroundHit(out hit)) Lay(hit.point, 1f);
+        if (rear.sidewaysFriction.stiffness < bike_sound.SlidingGrip && rear.GetGroundHit(out hit)) Lay(hit.point, hit.normal, 1f);
 
         // 2. the front brake at nearly full torque
-        if (front.brakeTorque >= bike.frontBrakePower - 10f && front.GetGroundHit(out hit)) Lay(hit.point, 0.6f);
+        if (front.brakeTorque >= bike.frontBrakePower - 10f && front.GetGroundHit(out hit)) Lay(hit.point, hit.normal, 0.6f);
     }
 
-    private void Lay(Vector3 contact, float width)
+    /// <summary>Lays a mark at a contact, lying flat on the snow there (the ground's normal is its up).</summary>
+    private void Lay(Vector3 contact, Vector3 ground, float width)
     {
         skidMarkPos = contact + new Vector3(0f, Lift, 0f);
         if (lastSkidMarkPos != Vector3.Zero)
         {
             relativePos = lastSkidMarkPos - skidMarkPos;
-            if (relativePos.LengthSquared() > 1e-8f) rotationToLastSkidmark = Rotation.LookRotation(relativePos, Vector3.UnitY);
+            if (relativePos.LengthSquared() > 1e-8f) rotationToLastSkidmark = Rotation.LookRotation(relativePos, ground);
             var mark = _pool[_next];
             _next = (_next + 1) % _pool.Length;
             var t = mark.transform;

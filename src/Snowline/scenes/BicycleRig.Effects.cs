@@ -14,8 +14,8 @@ public static partial class BicycleRig
     /// <summary>A skid mark: 11 cm wide, reaching 26 cm from where it is laid back toward the previous mark.</summary>
     public static readonly Vector2 SkidMarkSize = new(0.11f, 0.26f);
 
-    /// <summary>Packed, darker snow where a tyre has scraped; see-through, so it fades as a mark ages.</summary>
-    public static readonly Color SkidMarkColor = new(0.42f, 0.46f, 0.56f, 0.6f);
+    /// <summary>Dark scraped snow that shows on the white banks and the grey packed road alike; see-through, so it fades as a mark ages.</summary>
+    public static readonly Color SkidMarkColor = new(0.16f, 0.18f, 0.24f, 0.7f);
 
     private static void BuildRideEffects(GameObject root, bicycle_code bike)
     {
