@@ -13,6 +13,8 @@ internal sealed class InputReader
     private readonly bool[] _keyDown = new bool[(int)KeyCode.Count];
     private readonly bool[] _mouseDown = new bool[3];
     private readonly bool[] _padButtons = new bool[(int)GamepadButton.Count];
+    private readonly float[] _padAxes = new float[(int)GamepadAxis.Count];
+    private const int MaxPads = 4;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _touchDown;
 
@@ -30,6 +32,8 @@ internal sealed class InputReader
         (GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
         (GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
         (GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
     ];
 
     public void Read(InputState input)
@@ -112,18 +116,27 @@ internal sealed class InputReader
         }
     }
 
+    /// <summary>The first pad present, read every frame, so a pad plugged in while the game runs works at once and one
+    /// pulled out reads released.</summary>
     private void ReadGamepad(InputState input)
     {
-        if (!Raylib_cs.Raylib.IsGamepadAvailable(0))
+        int pad = -1;
+        for (int i = 0; i < MaxPads && pad < 0; i++)
+            if (Raylib_cs.Raylib.IsGamepadAvailable(i)) pad = i;
+        if (pad < 0)
         {
-            Array.Clear(_padButtons);
-            input.SetGamepad(0f, 0f, _padButtons);
+            input.Gamepad.Disconnect();
             return;
         }
-        float x = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        float y = -Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        // raylib's sticks have y down; ours have y up
+        _padAxes[(int)Snowline.Engine.GamepadAxis.LeftX] = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX);
+        _padAxes[(int)Snowline.Engine.GamepadAxis.LeftY] = -Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY);
+        _padAxes[(int)Snowline.Engine.GamepadAxis.RightX] = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightX);
+        _padAxes[(int)Snowline.Engine.GamepadAxis.RightY] = -Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightY);
+        _padAxes[(int)Snowline.Engine.GamepadAxis.LeftTrigger] = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftTrigger);
+        _padAxes[(int)Snowline.Engine.GamepadAxis.RightTrigger] = Raylib_cs.Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightTrigger);
         for (int i = 0; i < PadMap.Length; i++)
-            _padButtons[(int)PadMap[i].Ours] = Raylib_cs.Raylib.IsGamepadButtonDown(0, PadMap[i].Theirs);
-        input.SetGamepad(x, y, _padButtons);
+            _padButtons[(int)PadMap[i].Ours] = Raylib_cs.Raylib.IsGamepadButtonDown(pad, PadMap[i].Theirs);
+        input.Gamepad.Set(true, _padAxes, _padButtons);
     }
 }

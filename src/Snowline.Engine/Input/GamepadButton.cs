@@ -1,6 +1,6 @@
 namespace Snowline.Engine;
 
-/// <summary>Gamepad buttons the input model maps onto keys and buttons.</summary>
+/// <summary>The gamepad's buttons, by position (south is the bottom face button, whatever its printed letter).</summary>
 public enum GamepadButton
 {
     South,
@@ -15,5 +15,7 @@ public enum GamepadButton
     DpadDown,
     DpadLeft,
     DpadRight,
+    LeftStick,
+    RightStick,
     Count,
 }

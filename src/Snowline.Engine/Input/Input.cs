@@ -16,7 +16,7 @@ public static class Input
     public static float GetAxis(string axisName) => State.GetAxis(axisName);
     public static float GetAxisRaw(string axisName) => State.GetAxisRaw(axisName);
 
-    /// <summary>"Jump" is the space bar (or the gamepad's south button).</summary>
+    /// <summary>"Jump" is the space bar.</summary>
     public static bool GetButton(string buttonName) => State.GetButton(buttonName);
     public static bool GetButtonDown(string buttonName) => State.GetButtonDown(buttonName);
     public static bool GetButtonUp(string buttonName) => State.GetButtonUp(buttonName);

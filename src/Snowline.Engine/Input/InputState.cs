@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Snowline.Engine;
 
 /// <summary>
-/// The input model: keys held / pressed this frame / released this frame, axes, the pointer and gamepads.
+/// The input model: keys held / pressed this frame / released this frame, axes, the pointer, the gamepad and the
+/// action layer above them.
 /// The host or a script queues device events between frames; the frame loop applies them at its input phase,
 /// so a press and release between two frames still counts as a press.
 /// </summary>
@@ -22,10 +23,12 @@ public sealed class InputState
     private Vector2 _pendingMouse;
     private bool _pendingMouseMoved;
 
+    // Keys the action layer sends the UI for the gamepad and for rebound keys, kept apart from the keyboard's own.
+    private readonly bool[] _sentHeld = new bool[KeyCount];
+    private readonly bool[] _sentPressed = new bool[KeyCount];
+    private readonly bool[] _sentHeldBefore = new bool[KeyCount];
+
     private float _horizontal, _vertical;
-    private float _padX, _padY;
-    private readonly bool[] _padHeld = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _padPrev = new bool[(int)GamepadButton.Count];
 
     /// <summary>Units per second at which the smoothed axes move toward their target.</summary>
     public const float AxisSensitivity = 3f;
@@ -59,13 +62,11 @@ public sealed class InputState
 
     public void QueueScroll(float delta) => _pendingScroll += delta;
 
-    /// <summary>The host sets the gamepad's left stick (x right, y up) and buttons once per frame.</summary>
-    public void SetGamepad(float x, float y, ReadOnlySpan<bool> buttons)
-    {
-        _padX = x;
-        _padY = y;
-        for (int i = 0; i < _padHeld.Length && i < buttons.Length; i++) _padHeld[i] = buttons[i];
-    }
+    /// <summary>The gamepad as last read: the host sets it once per frame, scripts and tests when they like.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>The game's actions and their bindings, evaluated once per frame after the devices.</summary>
+    public ActionMap Actions { get; } = new();
 
     /// <summary>Pointer events delivered during this frame's input phase, oldest first, for the UI event system.</summary>
     internal readonly List<PointerEvent> PointerEvents = new(8);
@@ -128,34 +129,27 @@ public sealed class InputState
         ScrollDelta = _pendingScroll;
         _pendingScroll = 0f;
 
-        // Gamepad buttons behave like their keys.
-        MapPad(GamepadButton.South, KeyCode.Space);
-        MapPad(GamepadButton.Start, KeyCode.Escape);
-        MapPad(GamepadButton.East, KeyCode.Return);
-        MapPad(GamepadButton.DpadUp, KeyCode.UpArrow);
-        MapPad(GamepadButton.DpadDown, KeyCode.DownArrow);
-        MapPad(GamepadButton.DpadLeft, KeyCode.LeftArrow);
-        MapPad(GamepadButton.DpadRight, KeyCode.RightArrow);
-        Array.Copy(_padHeld, _padPrev, _padHeld.Length);
+        Array.Copy(_sentHeld, _sentHeldBefore, KeyCount);
+        Array.Clear(_sentHeld);
+        Array.Clear(_sentPressed);
+        Actions.Update(this, unscaledDelta);
 
         _horizontal = Smooth(_horizontal, GetAxisRaw("Horizontal"), unscaledDelta);
         _vertical = Smooth(_vertical, GetAxisRaw("Vertical"), unscaledDelta);
     }
 
-    private void MapPad(GamepadButton button, KeyCode key)
+    /// <summary>The action layer sends the UI a key: pressed this frame, or kept down.</summary>
+    internal void InjectKey(KeyCode key, bool pressed)
     {
-        int b = (int)button, k = (int)key;
-        if (_padHeld[b] && !_padPrev[b] && !_held[k])
-        {
-            _held[k] = true;
-            _pressed[k] = true;
-        }
-        else if (!_padHeld[b] && _padPrev[b] && _held[k])
-        {
-            _held[k] = false;
-            _released[k] = true;
-        }
+        int k = (int)key;
+        _sentHeld[k] = true;
+        if (pressed) _sentPressed[k] = true;
     }
+
+    /// <summary>The keyboard's own state, without the keys the action layer sends.</summary>
+    internal bool PhysicalKey(KeyCode key) => _held[(int)key];
+
+    internal bool PhysicalKeyDown(KeyCode key) => _pressed[(int)key];
 
     /// <summary>Moves toward the target at 3 per second, snapping through zero when the direction flips.</summary>
     private static float Smooth(float current, float target, float dt)
@@ -166,18 +160,22 @@ public sealed class InputState
 
     // ---- queries ----
 
-    public bool GetKey(KeyCode key) => _held[(int)key];
+    public bool GetKey(KeyCode key) => _held[(int)key] || _sentHeld[(int)key];
 
-    public bool GetKeyDown(KeyCode key) => _pressed[(int)key];
+    public bool GetKeyDown(KeyCode key) => _pressed[(int)key] || _sentPressed[(int)key];
 
-    public bool GetKeyUp(KeyCode key) => _released[(int)key];
+    public bool GetKeyUp(KeyCode key)
+    {
+        int k = (int)key;
+        return (_released[k] && !_sentHeld[k]) || (_sentHeldBefore[k] && !_sentHeld[k] && !_held[k]);
+    }
 
     public bool AnyKeyDown
     {
         get
         {
             for (int i = 1; i < KeyCount; i++)
-                if (_pressed[i]) return true;
+                if (_pressed[i] || _sentPressed[i]) return true;
             return false;
         }
     }
@@ -196,27 +194,28 @@ public sealed class InputState
             case "Horizontal":
             {
                 float v = (Held(KeyCode.D) || Held(KeyCode.RightArrow) ? 1f : 0f) - (Held(KeyCode.A) || Held(KeyCode.LeftArrow) ? 1f : 0f);
-                return v != 0f ? v : Deadzone(_padX);
+                return v != 0f ? v : DeadZone.Radial(Gamepad.LeftStick, Actions.StickDeadZone).X;
             }
             case "Vertical":
             {
                 float v = (Held(KeyCode.W) || Held(KeyCode.UpArrow) ? 1f : 0f) - (Held(KeyCode.S) || Held(KeyCode.DownArrow) ? 1f : 0f);
-                return v != 0f ? v : Deadzone(_padY);
+                if (v != 0f) return v;
+                // the pad pedals with its triggers, not with the steering stick
+                return DeadZone.Linear(Gamepad.Trigger(GamepadAxis.RightTrigger), ActionMap.TriggerDeadZone)
+                    - DeadZone.Linear(Gamepad.Trigger(GamepadAxis.LeftTrigger), ActionMap.TriggerDeadZone);
             }
             default:
                 return 0f;
         }
     }
 
-    private static float Deadzone(float v) => MathF.Abs(v) < 0.2f ? 0f : Math.Clamp(v, -1f, 1f);
-
     private bool Held(KeyCode k) => _held[(int)k];
 
-    public bool GetButton(string button) => button == "Jump" && _held[(int)KeyCode.Space];
+    public bool GetButton(string button) => button == "Jump" && GetKey(KeyCode.Space);
 
-    public bool GetButtonDown(string button) => button == "Jump" && _pressed[(int)KeyCode.Space];
+    public bool GetButtonDown(string button) => button == "Jump" && GetKeyDown(KeyCode.Space);
 
-    public bool GetButtonUp(string button) => button == "Jump" && _released[(int)KeyCode.Space];
+    public bool GetButtonUp(string button) => button == "Jump" && GetKeyUp(KeyCode.Space);
 
     public bool GetMouseButton(int button) => button is >= 0 and <= 2 && _mouseHeld[button];
 

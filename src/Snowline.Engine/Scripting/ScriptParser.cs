@@ -10,7 +10,7 @@ namespace Snowline.Engine.Scripting;
 internal static class ScriptParser
 {
     public static readonly string[] StepKinds =
-        ["frames", "seconds", "until", "call", "set", "key", "pointer", "click", "print", "expect", "autopilot"];
+        ["frames", "seconds", "until", "call", "set", "key", "gamepad", "pointer", "click", "print", "expect", "autopilot"];
 
     private static readonly string[] ComparisonKeys = ["equals", "near", "above", "below", "contains"];
     private static readonly string[] TopLevelKeys = ["seed", "settings", "scene", "steps", "comment"];
@@ -176,6 +176,8 @@ internal static class ScriptParser
             }
             case "key":
                 return ReadKey(f, number);
+            case "gamepad":
+                return ReadGamepad(f, number);
             case "pointer":
             {
                 string phase = f.String("pointer");
@@ -212,6 +214,40 @@ internal static class ScriptParser
                 return new AutopilotStep(on) { Number = number, Kind = kind, Subject = on };
             }
         }
+    }
+
+    /// <summary>{"gamepad": "RightTrigger", "value": 1}, {"gamepad": "South", "down": true} or {"gamepad": "disconnect"}.</summary>
+    private static GamepadStep ReadGamepad(JsonFields f, int number)
+    {
+        string name = f.String("gamepad");
+        GamepadAxis? axisOf = null;
+        GamepadButton? buttonOf = null;
+        float value = 0f;
+        bool down = false;
+        if (name == "disconnect")
+        {
+        }
+        else if (Enum.TryParse<GamepadAxis>(name, out var axis) && axis != GamepadAxis.Count && !char.IsDigit(name[0]))
+        {
+            if (!f.Has("value")) throw new ScriptError("the gamepad axis \"" + name + "\" needs a \"value\" from -1 to 1");
+            double v = f.Number("value");
+            if (v is < -1 or > 1) throw new ScriptError("a gamepad axis \"value\" lies from -1 to 1, not " + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            axisOf = axis;
+            value = (float)v;
+        }
+        else if (Enum.TryParse<GamepadButton>(name, out var button) && button != GamepadButton.Count && !char.IsDigit(name[0]))
+        {
+            if (!f.Has("down")) throw new ScriptError("the gamepad button \"" + name + "\" needs \"down\": true or false");
+            buttonOf = button;
+            down = f.Bool("down");
+        }
+        else
+        {
+            var names = Enum.GetNames<GamepadAxis>().Concat(Enum.GetNames<GamepadButton>()).Where(n => n != "Count");
+            throw new ScriptError("unknown gamepad control \"" + name + "\"" + MemberLookup.Suggest(name, names) +
+                " (axes: LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger; buttons: South, East, West, North, Start, Select, ...; or \"disconnect\")");
+        }
+        return new GamepadStep(axisOf, buttonOf, value, down) { Number = number, Kind = "gamepad", Subject = name };
     }
 
     private static KeyStep ReadKey(JsonFields f, int number)
@@ -297,6 +333,7 @@ internal static class ScriptParser
         "call" => ["call", "args", "comment"],
         "set" => ["set", "value", "comment"],
         "key" => ["key", "down", "tap", "comment"],
+        "gamepad" => ["gamepad", "value", "down", "comment"],
         "pointer" => ["pointer", "x", "y", "comment"],
         _ => [kind, "comment"],
     };

@@ -1,6 +1,7 @@
 using Snowline.Engine.Rendering;
 using Snowline.Engine.UI;
 using Snowline.Platform;
+using Snowline.Ride;
 using Snowline.Session;
 using LevelTimer = Snowline.Session.Timer;
 
@@ -107,19 +108,22 @@ public sealed class GamePlayHud
         gameplay.controls = controls;
 
         var pause = LabelledButton(controls.transform, "PauseButton", "II", UiPlacement.At(Anchors.TopLeft, new Vector2(30f, -28f), new Vector2(110f, 100f)), 54,
-            PanelColor, KeyCode.Escape);
+            PanelColor);
         pause.onClick.AddListener(gameplay.PauseButtonPressed);
+        Prompt(pause, GameAction.Pause, answersKeys: true);
+
+        // The riding and stunt buttons feed the ride's actions, as the keys and the gamepad do; the ride controls hand
+        // them all to the session once per frame.
+        var ride = Canvas.gameObject.AddComponent<RideControls>();
+        ride.gameplay = gameplay;
+        ride.controls = controls;
 
         var bikeButtons = Ui.CreateRect(controls.transform, "BikeButtons", UiPlacement.Fill).gameObject;
         gameplay.BikeButtons = bikeButtons;
-        HoldButton(bikeButtons.transform, "LeftButton", "<", UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 40f), new Vector2(210f, 210f)),
-            () => gameplay.Steer(-1f), () => gameplay.Steer(0f), KeyCode.LeftArrow, KeyCode.A);
-        HoldButton(bikeButtons.transform, "RightButton", ">", UiPlacement.At(Anchors.BottomLeft, new Vector2(280f, 40f), new Vector2(210f, 210f)),
-            () => gameplay.Steer(1f), () => gameplay.Steer(0f), KeyCode.RightArrow, KeyCode.D);
-        HoldButton(bikeButtons.transform, "BrakeButton", "BRAKE", UiPlacement.At(Anchors.BottomRight, new Vector2(-280f, 40f), new Vector2(210f, 210f)),
-            () => gameplay.Brake(true), () => gameplay.Brake(false), KeyCode.DownArrow, KeyCode.S);
-        HoldButton(bikeButtons.transform, "AccelerateButton", "GO", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 40f), new Vector2(210f, 210f)),
-            () => gameplay.Accelerate(1f), () => gameplay.Accelerate(0f), KeyCode.UpArrow, KeyCode.W);
+        HoldButton(bikeButtons.transform, "LeftButton", "<", UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 40f), new Vector2(210f, 210f)), GameAction.SteerLeft);
+        HoldButton(bikeButtons.transform, "RightButton", ">", UiPlacement.At(Anchors.BottomLeft, new Vector2(280f, 40f), new Vector2(210f, 210f)), GameAction.SteerRight);
+        HoldButton(bikeButtons.transform, "BrakeButton", "BRAKE", UiPlacement.At(Anchors.BottomRight, new Vector2(-280f, 40f), new Vector2(210f, 210f)), GameAction.Brake);
+        HoldButton(bikeButtons.transform, "AccelerateButton", "GO", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 40f), new Vector2(210f, 210f)), GameAction.Pedal);
 
         var stuntButtons = Ui.CreateRect(controls.transform, "StuntsButtons", UiPlacement.Fill).gameObject;
         gameplay.StuntsButtons = stuntButtons;
@@ -127,31 +131,52 @@ public sealed class GamePlayHud
         gameplay.BossterFiller = Ui.CreateFilledImage(gauge, "BossterFiller", UiPlacement.Stretch(Vector2.Zero, Vector2.One, 6f), BoostColor, fillAmount: 1f);
         gameplay.BossterFiller.raycastTarget = false;
         Ui.CreateText(gauge, "BoosterLabel", UiPlacement.Fill, "BOOST", 34, color: new Color(0.05f, 0.12f, 0.22f), bold: true);
-        var booster = Ui.CreateButton(gauge, "BoosterButton", null, UiPlacement.Fill, gameplay.SpeedBooster, KeyCode.LeftShift, KeyCode.Alpha2);
+        var booster = Ui.CreateButton(gauge, "BoosterButton", null, UiPlacement.Fill, gameplay.SpeedBooster);
         booster.image!.color = new Color(1f, 1f, 1f, 0f);
         booster.targetGraphic = gauge;
-        BuildStuntButtons(stuntButtons.transform, gameplay);
+        Prompt(booster, GameAction.Booster, answersKeys: false);
+        BuildStuntButtons(stuntButtons.transform, gameplay, ride);
     }
 
-    /// <summary>Each stunt button starts the bike's move and the session's follow-up of it (Space hop, N back flip, M turn).</summary>
-    private static void BuildStuntButtons(Transform parent, Gameplay gameplay)
+    /// <summary>Each stunt button starts the bike's move and the session's follow-up of it; their actions do the same.</summary>
+    private static void BuildStuntButtons(Transform parent, Gameplay gameplay, RideControls ride)
     {
         var size = new Vector2(140f, 140f);
         var hop = LabelledButton(parent, "BunnyHopButton", "HOP", UiPlacement.At(Anchors.BottomRight, new Vector2(-350f, 350f), size), 46,
-            DriveButtonColor, KeyCode.Space);
+            DriveButtonColor);
         hop.onClick.AddListener(() => gameplay.BikePedals?.DoBunnyHop());
         hop.onClick.AddListener(gameplay.DoABunnyHop);
         gameplay.stunts.BunnyHop = hop.gameObject;
+        ride.hop = hop.onClick.Invoke;
+        Prompt(hop, GameAction.Hop, answersKeys: false);
 
         var flip = LabelledButton(parent, "BackFlipButton", "FLIP", UiPlacement.At(Anchors.BottomRight, new Vector2(-195f, 350f), size), 46,
-            DriveButtonColor, KeyCode.N);
+            DriveButtonColor);
         flip.onClick.AddListener(() => gameplay.BikePedals?.DoBackFlip360());
         flip.onClick.AddListener(gameplay.DoAFlip360);
+        ride.flip = flip.onClick.Invoke;
+        Prompt(flip, GameAction.Flip, answersKeys: false);
 
         var turn = LabelledButton(parent, "TurnButton", "180", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 350f), size), 46,
-            DriveButtonColor, KeyCode.M);
+            DriveButtonColor);
         turn.onClick.AddListener(() => gameplay.BikePedals?.DoFlip180());
         turn.onClick.AddListener(gameplay.DoAFlip180);
+        ride.turn = turn.onClick.Invoke;
+        Prompt(turn, GameAction.Turn, answersKeys: false);
+    }
+
+    /// <summary>The keys bound to the button's action, small in its lower corner; a button that answers keys itself
+    /// (the pause button) also gets them.</summary>
+    private static void Prompt(Button button, GameAction action, bool answersKeys)
+    {
+        var hint = Ui.CreateText(button, "KeyHint", UiPlacement.At(Anchors.BottomRight, new Vector2(-8f, 4f), new Vector2(200f, 30f)),
+            "", 22, TextAnchor.LowerRight, new Color(1f, 1f, 1f, 0.8f));
+        hint.raycastTarget = false;
+        var prompt = button.gameObject.AddComponent<ActionPrompt>();
+        prompt.action = action;
+        prompt.label = hint;
+        prompt.button = answersKeys ? button : null;
+        prompt.Refresh();
     }
 
     /// <summary>Black bars above and below while the cut-scene plays, and the skip button (Enter or Space).</summary>
@@ -190,11 +215,13 @@ public sealed class GamePlayHud
         return button;
     }
 
-    /// <summary>A button held down to ride: pressing runs <paramref name="down"/>, letting go runs <paramref name="up"/>.</summary>
-    private static void HoldButton(Transform parent, string name, string label, UiPlacement placement, Action down, Action up, params KeyCode[] keys)
+    /// <summary>A button held down to ride: it holds its action while pressed.</summary>
+    private static void HoldButton(Transform parent, string name, string label, UiPlacement placement, GameAction action)
     {
-        var button = LabelledButton(parent, name, label, placement, label.Length > 2 ? 50 : 96, DriveButtonColor, keys);
-        button.onDown.AddListener(down);
-        button.onUp.AddListener(up);
+        var button = LabelledButton(parent, name, label, placement, label.Length > 2 ? 50 : 96, DriveButtonColor);
+        int a = (int)action;
+        button.onDown.AddListener(() => Runtime.Input.Actions.Feed(a, 1f));
+        button.onUp.AddListener(() => Runtime.Input.Actions.Feed(a, 0f));
+        Prompt(button, action, answersKeys: false);
     }
 }

@@ -34,6 +34,7 @@ public static class GamePlayScene
     public static void BuildWith(Func<LevelRecords> makeLevels)
     {
         ArgumentNullException.ThrowIfNull(makeLevels);
+        ControlBindings.Apply();
         Time.fixedDeltaTime = BicycleTuning.PhysicsStep;
         SetWinterDay();
 

@@ -1,3 +1,4 @@
+using Snowline.Ride;
 using Snowline.Ads;
 using Snowline.Engine.Audio;
 using Snowline.FrontEnd;
@@ -14,6 +15,7 @@ public static class MainMenuScene
 {
     public static void Build()
     {
+        ControlBindings.Apply();
         // Made first so its start runs before the consent's: the consent may then hold the time scale at 0.
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
         // A copy removes itself when the splash's manager is alive; a menu opened directly gets its manager here.

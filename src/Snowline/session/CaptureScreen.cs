@@ -1,9 +1,10 @@
 using Snowline.Engine.Rendering;
+using Snowline.Ride;
 
 namespace Snowline.Session;
 
 /// <summary>
-/// Developer screenshots: the K key saves the screen at four times its resolution as "Screenshot" + number + ".png"
+/// Screenshots: the screenshot action (K unless rebound) saves the screen at four times its resolution as "Screenshot" + number + ".png"
 /// in the data folder. The number is stored, so screenshots never overwrite each other across runs.
 /// </summary>
 public sealed class CaptureScreen : Behaviour
@@ -18,7 +19,7 @@ public sealed class CaptureScreen : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.K)) return;
+        if (!ControlBindings.Pressed(GameAction.Screenshot)) return;
         ScreenCapture.CaptureScreenshot(DataFolder.Combine(StoredKeys.Screenshot + num + ".png"), 4);
         num++;
         StoredSettings.SetInt(StoredKeys.Screenshot, num);

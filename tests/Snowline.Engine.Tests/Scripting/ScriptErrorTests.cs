@@ -83,7 +83,7 @@ public class ScriptErrorTests
 
         Assert.Equal(2, code);
         Assert.Equal(
-            "script error: step 3 (\"fram\"): unknown step kind; did you mean 'frames'?; expected one of frames, seconds, until, call, set, key, pointer, click, print, expect, autopilot",
+            "script error: step 3 (\"fram\"): unknown step kind; did you mean 'frames'?; expected one of frames, seconds, until, call, set, key, gamepad, pointer, click, print, expect, autopilot",
             Assert.Single(lines));
     }
 
@@ -116,6 +116,9 @@ public class ScriptErrorTests
     [InlineData("{\"set\": \"ScriptProbe.count\"}", "a \"set\" step needs a \"value\"")]
     [InlineData("{\"key\": \"Spcae\", \"down\": true}", "unknown key name \"Spcae\"; did you mean 'Space'?")]
     [InlineData("{\"key\": \"Space\"}", "either \"down\": true/false or \"tap\": true")]
+    [InlineData("{\"gamepad\": \"RightTriger\", \"value\": 1}", "unknown gamepad control \"RightTriger\"; did you mean 'RightTrigger'?")]
+    [InlineData("{\"gamepad\": \"LeftX\", \"value\": 2}", "a gamepad axis \"value\" lies from -1 to 1, not 2")]
+    [InlineData("{\"gamepad\": \"South\"}", "the gamepad button \"South\" needs \"down\": true or false")]
     [InlineData("{\"pointer\": \"press\", \"x\": 1, \"y\": 1}", "\"pointer\" is \"down\", \"drag\" or \"up\"")]
     [InlineData("{\"pointer\": \"down\", \"x\": 1}", "\"y\" is missing")]
     [InlineData("{\"frames\": -1}", "\"frames\" cannot be negative")]
