@@ -274,13 +274,4 @@ public sealed class ActionMap
         if (!menu) return MathF.Max(0f, along);
         return along > MenuDeadZone && along >= MathF.Abs(across) ? 1f : 0f;
     }
-
-    internal void Reset()
-    {
-        Define([]);
-        _frame = 0;
-        _rideClaim = int.MinValue;
-        RideHasControls = false;
-        LastDevice = ActionDevice.Keyboard;
-    }
 }
