@@ -11,6 +11,9 @@ namespace Snowline.Records;
 /// </summary>
 public sealed class ReplayViewer : Behaviour
 {
+    /// <summary>The viewer's scene in the build list.</summary>
+    public const string SceneName = "ReplayViewer";
+
     public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
 
     public const float ScrubSeconds = 5f;

@@ -1,4 +1,5 @@
 using Snowline.Engine.UI;
+using Snowline.Records;
 using Snowline.Session;
 
 namespace Snowline.Scenes;
@@ -14,13 +15,24 @@ public static partial class GamePlayDialogs
 
     private static void BuildLevelComplete(Canvas canvas, Gameplay gameplay)
     {
-        var (root, card) = Card(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", CompleteColor, new Vector2(1320f, 680f));
-        Ui.CreateText(card, "RewardText", UiPlacement.Centered(new Vector2(0f, 130f), new Vector2(900f, 100f)),
-            "+" + Gameplay.LevelRewardCoins + " coins", 64, color: GamePlayHud.CoinColor, bold: true);
-        Body(card, "CompleteText", UiPlacement.Centered(new Vector2(0f, 50f), new Vector2(1000f, 60f)), "You made it to the finish!");
+        var (root, card) = Card(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", CompleteColor, new Vector2(1320f, 800f));
+        var summary = root.AddComponent<RunSummary>();
+        summary.timeText = Ui.CreateText(card, "RunTimeText", UiPlacement.Centered(new Vector2(-170f, 180f), new Vector2(520f, 100f)), "", 84,
+            TextAnchor.MiddleRight, bold: true);
+        summary.medalText = Ui.CreateText(card, "MedalText", UiPlacement.Centered(new Vector2(260f, 180f), new Vector2(360f, 100f)), "", 60,
+            TextAnchor.MiddleLeft, bold: true);
+        summary.bestText = Ui.CreateText(card, "BestText", UiPlacement.Centered(new Vector2(0f, 100f), new Vector2(1200f, 60f)), "", 42, bold: true);
+        summary.splitsText = Ui.CreateText(card, "SplitsText", UiPlacement.Centered(new Vector2(0f, 45f), new Vector2(1260f, 50f)), "", 28,
+            color: BodyColor);
+        Ui.CreateText(card, "RewardText", UiPlacement.Centered(new Vector2(0f, -10f), new Vector2(900f, 60f)),
+            "+" + Gameplay.LevelRewardCoins + " coins", 44, color: GamePlayHud.CoinColor, bold: true);
 
-        KeyButton(gameplay, card, "NextButton", "Next", "Enter", UiPlacement.Centered(new Vector2(0f, -80f), new Vector2(560f, 126f)),
+        KeyButton(gameplay, card, "NextButton", "Next", "Enter", UiPlacement.Centered(new Vector2(0f, -120f), new Vector2(480f, 120f)),
             MainMenuLayout.Green, gameplay.NextClicked, KeyCode.Return);
+        KeyButton(gameplay, card, "WatchReplayButton", "Watch replay", "W", UiPlacement.Centered(new Vector2(-420f, -120f), new Vector2(320f, 104f)),
+            ButtonColor, RunSummary.WatchReplay, KeyCode.W);
+        KeyButton(gameplay, card, "RaceGhostButton", "Race this ghost", "G", UiPlacement.Centered(new Vector2(420f, -120f), new Vector2(320f, 104f)),
+            ButtonColor, () => RunSummary.RaceGhost(gameplay), KeyCode.G);
         EndRow(gameplay, card, 4, 0, "CompleteNextLevelButton", "Next level", "N", ButtonColor, gameplay.NextLevelClicked, KeyCode.N);
         EndRow(gameplay, card, 4, 1, "CompleteRestartButton", "Restart", "R", MainMenuLayout.Orange, gameplay.RestartClicked, KeyCode.R);
         EndRow(gameplay, card, 4, 2, "CompleteLevelChoiceButton", "Level choice", "L", ButtonColor, () => OpenLevelChoice(gameplay), KeyCode.L);

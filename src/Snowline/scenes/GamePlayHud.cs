@@ -99,6 +99,8 @@ public sealed class GamePlayHud
         var gateLabel = Ui.CreateText(gatePanel, CheckPointLabelName, UiPlacement.Stretch(new Vector2(0.12f, 0f), Vector2.One), "0 / 0", 46, bold: true);
         gateLabel.raycastTarget = false;
         gateLabel.gameObject.AddComponent<CheckPointCounter>();
+
+        RunClockLayout.Build(status);
     }
 
     private void BuildControls(Gameplay gameplay)

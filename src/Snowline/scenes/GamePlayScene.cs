@@ -59,6 +59,7 @@ public static class GamePlayScene
         gameplay.skymaterial = SkyMaterials();
         gameplay.savedTransform = new GameObject("SavedTransform").transform;
         gameplay.Bikes = BuildBikes(bikeStart ?? StartOfChosenLevel(levels));
+        GhostLayout.Build(StoredSettings.GetInt(GameConstants.LevelSelected, 0), StoredSettings.GetInt(GameConstants.VehicleSelected, 0), gameplay.Bikes);
 
         var hud = GamePlayHud.Build(gameplay);
         gameplay.coinsObj.CoinObject = freeCoins;

@@ -12,7 +12,7 @@ namespace Snowline.Scenes;
 /// </summary>
 public static class ReplayViewerScene
 {
-    public const string SceneName = "ReplayViewer";
+    public const string SceneName = ReplayViewer.SceneName;
 
     public static readonly Color PuppetColor = new(0.86f, 0.9f, 0.97f);
 

@@ -18,13 +18,15 @@ internal sealed class LevelRide
     public readonly HeadlessHost Host;
     public readonly int Level;
 
-    public LevelRide(int level, int bike = 0, int seed = 1)
+    /// <param name="beforeScene">Runs on the fresh game before the level scene is built (a data folder to use, ...).</param>
+    public LevelRide(int level, int bike = 0, int seed = 1, Action? beforeScene = null)
     {
         Level = level;
         Host = new HeadlessHost(seed: seed);
         StoredSettings.SetInt(GameConstants.LevelSelected, level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, bike);
         SceneList.RegisterAll();
+        beforeScene?.Invoke();
         Runtime.LoadSceneNow(GameConstants.GamePlayScene);
     }
 

@@ -10,8 +10,7 @@ internal static class RecordedRun
 {
     public static (LevelRide Ride, RunRecorder Recorder) Ride(int level, int bike = 0, string? dataFolder = null, float timeout = 400f)
     {
-        var ride = new LevelRide(level, bike);
-        if (dataFolder is not null) GameProcess.Current.Records.UseFolder(dataFolder);
+        var ride = new LevelRide(level, bike, beforeScene: dataFolder is null ? null : () => GameProcess.Current.Records.UseFolder(dataFolder));
         ride.EngagePilot();
         Assert.True(ride.RideToEnd(timeout), "the autopilot did not finish level " + level);
         var recorder = Object.FindObjectOfType<RunRecorder>()!;
