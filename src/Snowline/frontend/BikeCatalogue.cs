@@ -8,7 +8,7 @@ public static class BikeCatalogue
 {
     public const int Count = 4;
 
-    public static readonly string[] Names = ["Powder Runner", "Ridge Hopper", "Glacier Pro", "Avalanche X"];
+    public static readonly string[] Names = ["Powder Runner", "Ridge Hopper", "Glacier Pro", "Snow Hornet"];
 
     /// <summary>Price in coins; bike 0 costs nothing.</summary>
     public static readonly int[] Prices = [0, 2000, 4000, 6000];

@@ -1,5 +1,6 @@
 using Snowline.Engine.Rendering;
 using Snowline.Engine.UI;
+using Snowline.Motorbike;
 using Snowline.Platform;
 using Snowline.Ride;
 using Snowline.Session;
@@ -12,7 +13,7 @@ namespace Snowline.Scenes;
 /// dialogs), the time label with the level timer, the coin balance, the booster gauge, the free ride's coin bar, the
 /// cut-scene's letterbox with its skip button, and the minimap canvas in the top-right corner.
 /// </summary>
-public sealed class GamePlayHud
+public sealed partial class GamePlayHud
 {
     public static readonly Color PanelColor = new(0.06f, 0.1f, 0.18f, 0.6f);
     public static readonly Color DriveButtonColor = new(0.55f, 0.75f, 0.95f, 0.55f);
@@ -43,14 +44,15 @@ public sealed class GamePlayHud
 
     public LevelTimer Timer { get; private set; } = null!;
 
-    /// <summary>Builds the layer and hands the session its references.</summary>
-    public static GamePlayHud Build(Gameplay gameplay)
+    /// <summary>Builds the layer and hands the session its references; with <paramref name="motorbike"/> the riding
+    /// buttons are the motorbike's drive buttons on its camera, and the bicycle's stunt and booster buttons are left out.</summary>
+    public static GamePlayHud Build(Gameplay gameplay, BikeCamera? motorbike = null)
     {
         var canvas = Ui.CreateCanvas("HudCanvas", 0);
         var hud = new GamePlayHud(canvas, BuildMinimap());
 
         hud.BuildStatus(gameplay);
-        hud.BuildControls(gameplay);
+        hud.BuildControls(gameplay, motorbike);
         hud.BuildCutsceneOverlay(gameplay);
 
         var praise = Ui.CreateImage(canvas, "AppreciationText", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -190f), new Vector2(420f, 120f)),
@@ -103,7 +105,7 @@ public sealed class GamePlayHud
         RunClockLayout.Build(status);
     }
 
-    private void BuildControls(Gameplay gameplay)
+    private void BuildControls(Gameplay gameplay, BikeCamera? motorbike)
     {
         var controls = Ui.CreateRect(Canvas, "Controls", UiPlacement.Fill).gameObject;
         Controls = controls;
@@ -113,6 +115,12 @@ public sealed class GamePlayHud
             PanelColor);
         pause.onClick.AddListener(gameplay.PauseButtonPressed);
         Prompt(pause, GameAction.Pause, answersKeys: true);
+        if (motorbike is not null)
+        {
+            // the motorbike's buttons drive its camera's operations; its keys are the ones its camera and buttons answer
+            BuildMotorbikeControls(controls.transform, gameplay, motorbike);
+            return;
+        }
 
         // The riding and stunt buttons feed the ride's actions, as the keys and the gamepad do; the ride controls hand
         // them all to the session once per frame.

@@ -10,14 +10,17 @@ using Snowline.Sound;
 namespace Snowline.Scenes;
 
 /// <summary>
-/// Builds the "GamePlay" scene: a clear winter day, the records of every level with their tracks, the four bikes,
-/// the control hub, the follow camera, the opening cut-scene, the session controller, the sound manager, the ride's
+/// Builds the "GamePlay" scene: a clear winter day, the records of every level with their tracks, the three bicycles and the motorbike,
+/// the control hub, the follow camera (the motorbike's own camera when it is ridden), the opening cut-scene, the session controller, the sound manager, the ride's
 /// HUD with the minimap, the dialogs, and the developer screenshot key.
 /// </summary>
 public static class GamePlayScene
 {
     /// <summary>Bikes the menu can choose (stored indexes 0 to 3).</summary>
     public const int BikeCount = 4;
+
+    /// <summary>The stored bike index of the snow motorbike; 0 to 2 are bicycles.</summary>
+    public const int MotorbikeIndex = 3;
 
     public const string GameplayObjectName = "Gameplay";
     public const string MainCameraName = "MainCamera";
@@ -46,13 +49,17 @@ public static class GamePlayScene
 
         var (levels, freeCoins, bikeStart) = makeLevels();
 
+        bool motorbike = StoredSettings.GetInt(GameConstants.VehicleSelected, 0) == MotorbikeIndex;
         var camera = new GameObject(MainCameraName) { tag = Camera.MainCameraTag };
         var view = camera.AddComponent<Camera>();
         view.fieldOfView = 60f;
         view.farClipPlane = 1500f;
-        var follow = camera.AddComponent<FollowCamera>();
-        follow.height = 4f;
-        follow.distance = 6.5f;
+        if (!motorbike)
+        {
+            var follow = camera.AddComponent<FollowCamera>();
+            follow.height = 4f;
+            follow.distance = 6.5f;
+        }
 
         var gameplay = new GameObject(GameplayObjectName).AddComponent<Gameplay>();
         gameplay.levels = levels;
@@ -61,7 +68,8 @@ public static class GamePlayScene
         gameplay.Bikes = BuildBikes(bikeStart ?? StartOfChosenLevel(levels));
         GhostLayout.Build(StoredSettings.GetInt(GameConstants.LevelSelected, 0), StoredSettings.GetInt(GameConstants.VehicleSelected, 0), gameplay.Bikes);
 
-        var hud = GamePlayHud.Build(gameplay);
+        var bikeCamera = motorbike ? MotorbikeScene.Build(camera, gameplay) : null;
+        var hud = GamePlayHud.Build(gameplay, bikeCamera);
         gameplay.coinsObj.CoinObject = freeCoins;
         GamePlayDialogs.Build(gameplay);
         BuildCutscene(camera, hud);
@@ -122,8 +130,16 @@ public static class GamePlayScene
         var bikes = new GameObject?[BikeCount];
         for (int i = 0; i < BikeCount; i++)
         {
-            var bike = BicycleRig.Build(i, position, rotation);
-            RideCameraRig.Build(bike.transform);
+            GameObject bike;
+            if (i == MotorbikeIndex)
+            {
+                bike = MotorbikeRig.Build(position, rotation);
+            }
+            else
+            {
+                bike = BicycleRig.Build(i, position, rotation);
+                RideCameraRig.Build(bike.transform);
+            }
             var icon = bike.AddComponent<MapIcon>();
             icon.isCenter = true;
             icon.color = Color.white;

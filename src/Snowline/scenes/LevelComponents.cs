@@ -1,4 +1,5 @@
 using Snowline.Levels;
+using Snowline.Motorbike;
 using Snowline.Platform;
 using Snowline.Session;
 
@@ -25,7 +26,8 @@ public static class LevelComponents
         LevelTriggerKind.CrashZone => typeof(LevelFail),
         LevelTriggerKind.AutoStunt => typeof(AutoStunts),
         LevelTriggerKind.FinishParticles => typeof(ParticleSimulate),
-        LevelTriggerKind.FallZone or LevelTriggerKind.Hammer or LevelTriggerKind.ResetTrigger => null,
+        LevelTriggerKind.ResetTrigger => typeof(ResetCheckPoint),
+        LevelTriggerKind.FallZone or LevelTriggerKind.Hammer => null,
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

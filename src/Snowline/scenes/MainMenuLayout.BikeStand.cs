@@ -5,7 +5,7 @@ using Snowline.FrontEnd;
 
 namespace Snowline.Scenes;
 
-/// <summary>The bike stand of the bike page: a round platform in the snow with the four display bikes turning on it,
+/// <summary>The bike stand of the bike page: a round platform in the snow with the three display bicycles and the motorbike turning on it,
 /// only the shown one visible, sliding in at every carousel step.</summary>
 internal static partial class MainMenuLayout
 {
@@ -33,7 +33,9 @@ internal static partial class MainMenuLayout
         var material = new Material(Color.white, "DisplayBike");
         for (int i = 0; i < BikeCatalogue.Count; i++)
         {
-            var model = Place("Bike" + i, DisplayBikeMesh(FrameColors[i], i), material, Vector3.Zero, bicycles.transform, castShadows: true);
+            var model = i == GamePlayScene.MotorbikeIndex
+                ? MotorbikeRig.BuildDisplay("Bike" + i, bicycles.transform)
+                : Place("Bike" + i, DisplayBikeMesh(FrameColors[i], i), material, Vector3.Zero, bicycles.transform, castShadows: true);
             model.SetActive(i == 0);
         }
         bicycles.AddComponent<BikeTurntable>();

@@ -30,7 +30,15 @@ public static class RagdollTemplate
         var root = RiderRig.BuildSkeleton(template.transform);
         var riderRoot = posedRider.Find("root");
         if (riderRoot is not null) CopyPose(riderRoot, root);
+        AddBodies(root);
+        return template;
+    }
 
+    /// <summary>Gives the skeleton under <paramref name="root"/> ("root/Hips/...") its ragdoll: one rigid body per ragdoll
+    /// bone with its colliders, joined by character joints centred on the pose the bones have now.</summary>
+    public static void AddBodies(Transform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
         var hips = Body(root, "Hips", 10f);
         AddBox(hips, new Vector3(0.3f, 0.18f, 0.2f), new Vector3(0f, 0.01f, -0.01f));
         var chest = Body(root, "Hips/Spine/Chest", 14f);
@@ -59,7 +67,6 @@ public static class RagdollTemplate
             AddCapsule(shin, 0.055f, RiderRig.ShinLength + RiderRig.AnkleHeight, 1, new Vector3(0f, -(RiderRig.ShinLength + RiderRig.AnkleHeight) * 0.5f, 0f));
             Join(shin, thigh, -Vector3.UnitY, swing: 65f, twist: 10f);
         }
-        return template;
     }
 
     /// <summary>Gives every bone of <paramref name="to"/> the local rotation of the bone of the same path under <paramref name="from"/>.</summary>

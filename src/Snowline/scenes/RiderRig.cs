@@ -90,7 +90,7 @@ public static partial class RiderRig
         return go;
     }
 
-    private static void SolveOnto(Animator animator, AvatarIKGoal goal, GameObject? target)
+    internal static void SolveOnto(Animator animator, AvatarIKGoal goal, GameObject? target)
     {
         if (target is null) return;
         var (upper, middle, end) = goal switch

@@ -20,6 +20,8 @@ public static partial class GameSounds
     private static readonly Lazy<AudioClip> _booster = new(BuildBoosterWhoosh);
     private static readonly Lazy<AudioClip[]> _gotHit = new(BuildGotHit);
     private static readonly Lazy<AudioClip[]> _voiceOvers = new(() => LoadVoiceOvers(VoiceOverFolder));
+    private static readonly Lazy<AudioClip[]> _rideVoiceOvers = new(() => LoadVoiceOvers(VoiceOverFolder, RideVoiceOverNames!));
+    private static readonly Lazy<AudioClip[]> _crashVoiceOvers = new(() => LoadVoiceOvers(VoiceOverFolder, CrashVoiceOverNames!));
 
     /// <summary>The cheerful riding loop (15 s, joins without a seam).</summary>
     public static AudioClip GamePlayMusic => _gamePlayMusic.Value;
@@ -51,6 +53,12 @@ public static partial class GameSounds
     /// <summary>The shouts after a stunt ("Awesome!", "Nice!", ...), in <see cref="VoiceOverNames"/> order.</summary>
     public static IReadOnlyList<AudioClip> VoiceOvers => _voiceOvers.Value;
 
+    /// <summary>The motorbike rider's cheers, in <see cref="RideVoiceOverNames"/> order.</summary>
+    public static IReadOnlyList<AudioClip> RideVoiceOvers => _rideVoiceOvers.Value;
+
+    /// <summary>The motorbike rider's groans after a crash, in <see cref="CrashVoiceOverNames"/> order.</summary>
+    public static IReadOnlyList<AudioClip> CrashVoiceOvers => _crashVoiceOvers.Value;
+
     /// <summary>
     /// Makes every clip now, menu sounds first (the game does it on a worker thread while the splash shows:
     /// synthesizing the riding music takes about a third of a second, which would otherwise fall into the first level
@@ -72,6 +80,15 @@ public static partial class GameSounds
         _ = LandingThud;
         _ = CheckpointChime;
         _ = VoiceOvers;
+        _ = EngineIdle;
+        _ = EngineLow;
+        _ = EngineHigh;
+        _ = GearChange;
+        _ = NitroHiss;
+        _ = SnowSkid;
+        _ = Sirens;
+        _ = RideVoiceOvers;
+        _ = CrashVoiceOvers;
     }
 
     /// <summary>Gives a level scene's sound manager its clips.</summary>

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Renders the riding voice-overs once; the WAV files it writes are committed and loaded by the game at run time.
+# Renders the riding voice-overs once (the stunt shouts, and the motorbike rider's cheers and crash groans); the WAV files it writes are committed and loaded by the game at run time.
 # Needs espeak-ng and sox (apt-get install espeak-ng sox). Output: voiceovers/*.wav, 22050 Hz mono 16-bit,
 # silence trimmed at both ends, peak-normalised, with a short fade-out so the end does not click.
 set -euo pipefail
@@ -18,6 +18,12 @@ lines=(
   "wow|Wow!"
   "perfect|Perfect!"
   "amazing|Amazing!"
+  "ride-yeah|Yeah! Full throttle!"
+  "ride-woohoo|Woo hoo!"
+  "ride-lets-go|Let's go!"
+  "crash-ouch|Ouch!"
+  "crash-oh-no|Oh no!"
+  "crash-that-hurt|That hurt!"
 )
 
 for line in "${lines[@]}"; do

@@ -1,0 +1,71 @@
+using Snowline.Engine.Physics;
+using Snowline.Session;
+
+namespace Snowline.Motorbike;
+
+// Putting the bike back on the track: at the session's reset position (G) or at the last reset zone (the revive).
+public sealed partial class BikeCamera
+{
+    /// <summary>Upward push a reset gives the bike (one step of force); the cleared motion that follows takes it back.</summary>
+    public const float ResetPush = 500000f;
+
+    /// <summary>Puts the bike upright at the session's reset position.</summary>
+    public void RestBike()
+    {
+        if (restTime != 0f || target is null) return;
+        var session = Session();
+        if (session is null) return;
+        Reset(session.resetPosition, null);
+    }
+
+    /// <summary>Puts the bike at the last reset zone it rode through, turned as the zone is; nothing happens before the first.</summary>
+    public void ReviveBikePosition()
+    {
+        if (restTime != 0f || target is null) return;
+        var zone = (bikeScript ?? target.GetComponent<BikeControl>())?.currentResetCheckPoint;
+        if (zone is null || !zone.IsAlive) return;
+        Reset(zone.transform.position, zone.transform.localEulerAngles);
+    }
+
+    private void Reset(Vector3 position, Vector3? localEuler)
+    {
+        var body = myRigidbody ?? target!.GetComponent<Rigidbody>();
+        if (body is null) return;
+        body.AddForce(new Vector3(0f, ResetPush, 0f), ForceMode.Force);
+        var upright = Rotation.Euler(0f, transform.eulerAngles.Y, 0f);
+        body.MoveRotation(upright);
+        restTime = ResetCoolDown;
+        var t = target!.transform;
+        if (localEuler is { } euler)
+        {
+            t.position = position;
+            t.localEulerAngles = euler;
+            body.position = position;
+            body.rotation = t.rotation;
+            body.MoveRotation(t.rotation);
+        }
+        else
+        {
+            t.position = position;
+            body.position = position;
+            body.rotation = upright;
+        }
+        // the bike's own body stops dead where it was put
+        body.isKinematic = true;
+        body.isKinematic = false;
+    }
+
+    /// <summary>A slow-motion look from the first view point for half a second of game time.</summary>
+    public void StuntCam() => StartSequence(Stunt());
+
+    private IEnumerator<Wait> Stunt()
+    {
+        float scale = Time.timeScale;
+        Time.timeScale = 0.1f;
+        int view = Switch;
+        Switch = 1;
+        yield return Wait.Seconds(0.5f);
+        Switch = view;
+        Time.timeScale = scale;
+    }
+}
