@@ -12,18 +12,21 @@ public sealed partial class Autopilot
 
     private void PressSteer(Gameplay session, float value)
     {
+        if (PressMotorbikeSteer(value)) return;
         session.Steer(value);
         ButtonPressed?.Invoke("Gameplay.Steer", value);
     }
 
     private void PressAccelerate(Gameplay session, float value)
     {
+        if (PressMotorbikeDrive(value)) return;
         session.Accelerate(value);
         ButtonPressed?.Invoke("Gameplay.Accelerate", value);
     }
 
     private void PressBrake(Gameplay session, bool held)
     {
+        if (PressMotorbikeReverse(held)) return;
         session.Brake(held);
         ButtonPressed?.Invoke("Gameplay.Brake", held ? 1f : 0f);
     }

@@ -38,9 +38,9 @@ public sealed partial class Autopilot
         float dt = Time.deltaTime;
         if (speed > 1f) _turnTrim = Math.Clamp(_turnTrim + TurnTrimGain * rateError * dt, -MaxTurnTrim, MaxTurnTrim);
         else _turnTrim = 0f;
-        float wanted = MathF.Atan(curvature * Wheelbase) * Mathf.Rad2Deg + TurnRateGain * rateError + _turnTrim;
+        float wanted = MathF.Atan(curvature * _wheelbase) * Mathf.Rad2Deg + TurnRateGain * rateError + _turnTrim;
 
-        float limit = MathF.Max(1f, _steeringLimit.Evaluate(speed * 3.6f));
+        float limit = _motorbike is not null ? MotorbikeSteeringLimit(speed) : MathF.Max(1f, _steeringLimit.Evaluate(speed * 3.6f));
         float value = Math.Clamp(wanted / limit, -1f, 1f);
         if (cos < 0f) value = alpha > 0f ? 1f : -1f; // facing away: turn round the short way
         if (MathF.Abs(value) < 0.01f) value = 0f;
@@ -97,9 +97,9 @@ public sealed partial class Autopilot
         // the booster holds the drive at full; a press would end its push early
         if (session.boosterPressed && want >= 0f && !overrideBooster) return;
         float expected = want > 0f ? want / controlHub.DriveScale : want;
-        bool held = _pressedOnce && want == drive && MathF.Abs(hub.Vertical - expected) < 1e-4f;
+        bool held = _pressedOnce && want == drive && (_motorbike is not null || MathF.Abs(hub.Vertical - expected) < 1e-4f);
         if (held) return;
-        if (session.brakePressed) PressBrake(session, false);
+        if (session.brakePressed || _reversing) PressBrake(session, false);
         PressAccelerate(session, want);
         drive = want;
         _pressedOnce = true;

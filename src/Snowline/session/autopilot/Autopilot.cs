@@ -132,6 +132,7 @@ public sealed partial class Autopilot : Behaviour
     private Transform? _bike;
     private WheelCollider? _rearWheel;
     private KeyedCurve _steeringLimit = KeyedCurve.SteeringLimit();
+    private float _wheelbase = Wheelbase;
 
     private Vector3[] _points = [];
     private Vector3[] _rights = [];
@@ -239,7 +240,7 @@ public sealed partial class Autopilot : Behaviour
         if (PressDialogButtons(session)) return;
 
         // Nothing to ride: paused, a dialog up, or the level is over.
-        if (Time.timeScale < 0.5f || !session.shouldCallCompleteOrFailed || session.hub is null || session.hub.crashed)
+        if (Time.timeScale < 0.5f || !session.shouldCallCompleteOrFailed || session.hub is null || session.hub.crashed || MotorbikeCrashed)
         {
             LetGo();
             return;
@@ -253,6 +254,7 @@ public sealed partial class Autopilot : Behaviour
             var bicycle = bike.GetComponent<bicycle_code>();
             _rearWheel = bicycle?.coll_rearWheel;
             _steeringLimit = bicycle?.wheelbarRestrictCurve ?? KeyedCurve.SteeringLimit();
+            if (bicycle is null) TakeMotorbike(bike);
         }
         if (_pointCount < 2) return;
 
@@ -277,7 +279,7 @@ public sealed partial class Autopilot : Behaviour
             steer = 0f;
             _steerSent = true;
         }
-        if (session.brakePressed) PressBrake(session, false);
+        if (session.brakePressed || _reversing) PressBrake(session, false);
         if (_pressedOnce && drive != 0f && session.hub is not null && !session.boosterPressed)
         {
             PressAccelerate(session, 0f);
