@@ -138,7 +138,7 @@ public static partial class MotorbikeRig
     {
         tag = tag,
         grounded = true,
-        brakeSound = GameSounds.SnowSkid,
+        brakeSound = GameSounds.Skid,
         groundSound = GameSounds.SnowRolling,
         brakeColor = new Color(0.93f, 0.96f, 1f, 0.85f),
     };

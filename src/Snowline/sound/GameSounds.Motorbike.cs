@@ -2,7 +2,7 @@ using Snowline.Engine.Audio;
 
 namespace Snowline.Sound;
 
-/// <summary>The motorbike's sounds: three engine layers, the gear change, the nitro hiss, the skid, the siren.</summary>
+/// <summary>The motorbike's sounds: three engine layers, the gear change, the nitro hiss and the siren (the skid and the rolling on snow are the bikes' shared ones).</summary>
 public static partial class GameSounds
 {
     private static readonly Lazy<AudioClip> _engineIdle = new(() => BuildEngineLoop("engine-idle", 36, 0.55f, 900f, 91));
@@ -10,7 +10,6 @@ public static partial class GameSounds
     private static readonly Lazy<AudioClip> _engineHigh = new(() => BuildEngineLoop("engine-high", 60, 0.9f, 2600f, 93));
     private static readonly Lazy<AudioClip> _gearChange = new(BuildGearChange);
     private static readonly Lazy<AudioClip> _nitro = new(BuildNitroHiss);
-    private static readonly Lazy<AudioClip> _skid = new(BuildSnowSkid);
     private static readonly Lazy<AudioClip[]> _sirens = new(BuildSirens);
 
     /// <summary>Engine firing frequencies of the three loops at pitch 1, Hz; the controller raises the pitch from there.</summary>
@@ -30,9 +29,6 @@ public static partial class GameSounds
 
     /// <summary>A steady high hiss, two-second loop.</summary>
     public static AudioClip NitroHiss => _nitro.Value;
-
-    /// <summary>Tyres scraping and hissing over packed snow, a one-second loop.</summary>
-    public static AudioClip SnowSkid => _skid.Value;
 
     /// <summary>Two siren loops: a slow wail and a fast yelp.</summary>
     public static IReadOnlyList<AudioClip> Sirens => _sirens.Value;
@@ -81,22 +77,6 @@ public static partial class GameSounds
     {
         var hiss = Synth.Noise("", NoiseColor.White, 2.25f, Flat, 1f, 95, lowPassHz: 7000f, highPassHz: 1800f);
         return Synth.Normalize(Synth.Seamless("nitro-hiss", hiss, 0.25f), 0.45f);
-    }
-
-    /// <summary>Brown crunch under pink hiss, swelling unevenly like a tyre sliding over ruts.</summary>
-    private static AudioClip BuildSnowSkid()
-    {
-        var hiss = Synth.Noise("", NoiseColor.Pink, 1.2f, Flat, 1f, 96, lowPassHz: 3200f, highPassHz: 400f);
-        var crunch = Synth.Noise("", NoiseColor.Brown, 1.2f, Flat, 0.8f, 97, lowPassHz: 600f);
-        var mixed = Synth.Mix("", new ClipLayer(hiss), new ClipLayer(crunch));
-        var loop = Synth.Seamless("", mixed, 0.2f);
-        var samples = loop.data.ToArray();
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = (float)i / loop.frequency;
-            samples[i] *= 0.75f + 0.25f * MathF.Sin(MathF.Tau * 7f * t) * MathF.Sin(MathF.Tau * 2f * t);
-        }
-        return Synth.Normalize(AudioClip.Create("snow-skid", samples, 1, loop.frequency), 0.6f);
     }
 
     private static AudioClip[] BuildSirens() => [BuildSiren("siren-wail", 2f, 650f, 1350f), BuildSiren("siren-yelp", 0.5f, 800f, 1500f)];

@@ -85,7 +85,6 @@ public static partial class GameSounds
         _ = EngineHigh;
         _ = GearChange;
         _ = NitroHiss;
-        _ = SnowSkid;
         _ = Sirens;
         _ = RideVoiceOvers;
         _ = CrashVoiceOvers;
