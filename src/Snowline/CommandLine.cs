@@ -10,8 +10,11 @@ public static class CommandLine
         "usage: snowline [--scene NAME] [--level N] [--bike N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
         "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
         "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--render] [--physics] [--data-dir DIR] [--seed N]\n" +
-        "       snowline replay FILE [--verify]\n" +
-        "       snowline record-ghosts [--level N] [--out DIR] [--rides DIR]";
+        "       snowline replay FILE [--verify]
+" +
+        "       snowline record-ghosts [--level N] [--out DIR] [--rides DIR]
+" +
+        "       snowline --version";
 
     public static int Run(string[] args)
     {
@@ -28,6 +31,7 @@ public static class CommandLine
             "replay" => ReplayMode.Run(options),
             "record-ghosts" => RecordGhostsMode.Run(options),
             "help" => PrintUsage(),
+            "version" => PrintVersion(),
             _ => PlayMode.Run(options),
         };
     }
@@ -35,6 +39,12 @@ public static class CommandLine
     private static int PrintUsage()
     {
         Console.WriteLine(Usage);
+        return 0;
+    }
+
+    private static int PrintVersion()
+    {
+        Console.WriteLine(GameVersion.Banner);
         return 0;
     }
 
@@ -96,6 +106,9 @@ public static class CommandLine
                 case "-h":
                 case "--help":
                     options.Mode = "help";
+                    return true;
+                case "--version":
+                    options.Mode = "version";
                     return true;
                 case "--data-dir":
                     options.DataDir = Value();

@@ -55,7 +55,7 @@ internal static class GameStartup
     {
         DataFolder.Override(dataDir);
         StoredSettings.Use(new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName)));
-        Log.OpenFile(DataFolder.Combine(Log.DefaultFileName));
+        Log.OpenFile(DataFolder.Combine(Log.DefaultFileName), GameVersion.LogHeader(DateTime.Now));
         Analytics.OpenFile(DataFolder.Combine(Analytics.DefaultFileName));
         GameProcess.Current.Records.UseFolder(DataFolder.Path);
     }

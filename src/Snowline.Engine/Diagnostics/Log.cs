@@ -41,10 +41,11 @@ public static class Log
     public static void Clear() => Sink.Clear();
 
     /// <summary>
-    /// Starts writing to <paramref name="path"/>, replacing what an earlier run left there.
+    /// Starts writing to <paramref name="path"/>, replacing what an earlier run left there, with
+    /// <paramref name="firstLine"/> (the program, its version, the date) heading the file as it is given.
     /// Returns false (and says why on standard error) when the file cannot be opened.
     /// </summary>
-    public static bool OpenFile(string path) => Sink.OpenFile(path);
+    public static bool OpenFile(string path, string? firstLine = null) => Sink.OpenFile(path, firstLine);
 
     public static void CloseFile() => Sink.CloseFile();
 

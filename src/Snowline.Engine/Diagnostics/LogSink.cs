@@ -62,7 +62,7 @@ public sealed class LogSink
         }
     }
 
-    public bool OpenFile(string path)
+    public bool OpenFile(string path, string? firstLine = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         lock (_gate)
@@ -74,6 +74,7 @@ public sealed class LogSink
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
                 _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                if (firstLine is not null) _file.WriteLine(firstLine);
                 FilePath = path;
                 return true;
             }

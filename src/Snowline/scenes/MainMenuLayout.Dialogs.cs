@@ -107,6 +107,7 @@ internal static partial class MainMenuLayout
         MakeTitle(card, "AboutTitle", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -40f), new Vector2(1000f, 100f)), "About Snowline", 68);
         MakeBody(card, "AboutText", UiPlacement.Centered(new Vector2(0f, 30f), new Vector2(1000f, 260f)),
             "Ride a snow bike from checkpoint to checkpoint\nbefore the clock runs out. Flip, hop and boost\nyour way through forty levels.\n\nArrow keys or W A S D ride the bike.");
+        VersionLabel.Add(card, UiPlacement.Centered(new Vector2(0f, -135f), new Vector2(1000f, 40f)), TextAnchor.MiddleCenter, 30, 0.7f);
         MakeButton(context, card, "AboutCloseButton", "Close", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(320f, 100f)),
             Slate, () => menu.aboutUsDialogObj?.SetActive(false), "Enter / Esc", KeyCode.Return, KeyCode.Escape);
     }

@@ -46,6 +46,7 @@ internal static partial class MainMenuLayout
         MainButton("MoreGamesButton", "More games", Blue, menu.NewMoreApps, "M", 96f, KeyCode.M);
         MainButton("AboutButton", "About", Slate, () => menu.aboutUsDialogObj?.SetActive(true), "A", 96f, KeyCode.A);
         MainButton("ExitButton", "Exit", Red, menu.Exit, "Esc", 96f, KeyCode.Escape);
+        VersionLabel.Add(page, UiPlacement.At(Anchors.BottomLeft, new Vector2(112f, 12f), new Vector2(560f, 34f)), TextAnchor.LowerLeft, 24, 0.7f);
 
         void MainButton(string name, string label, Color color, Action action, string hint, float height, KeyCode key)
         {

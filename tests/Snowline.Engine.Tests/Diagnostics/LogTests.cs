@@ -71,6 +71,22 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Log_OpenFileWithAFirstLine_HeadsTheFileWithItAsGiven()
+    {
+        string path = Path.Combine(_dir, "snowline.log");
+        Log.OpenFile(path, "Snowline 1.2.3 on linux-x64, started 2026-12-25 19:00:00");
+        Log.Info("Window open: 1280x720");
+        Log.CloseFile();
+
+        string[] lines = File.ReadAllLines(path);
+
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("Snowline 1.2.3 on linux-x64, started 2026-12-25 19:00:00", lines[0]);
+        Assert.EndsWith("INFO Window open: 1280x720", lines[1]);
+        Assert.DoesNotContain(Log.Lines, line => line.StartsWith("Snowline 1.2.3", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Log_OpenFileAgain_StartsTheFileAfresh()
     {
         string path = Path.Combine(_dir, "snowline.log");

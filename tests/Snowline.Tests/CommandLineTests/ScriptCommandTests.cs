@@ -1,5 +1,7 @@
 namespace Snowline.Tests.CommandLineTests;
 
+/// <summary>Shares a collection with the other tests that swap the console, so they never run side by side.</summary>
+[Collection("Console")]
 public sealed class ScriptCommandTests
 {
     [Theory]
