@@ -1,3 +1,5 @@
+using Snowline.Engine.Rendering;
+
 namespace Snowline.Engine.Raylib;
 
 /// <summary>How the desktop window runs: its size, the first scene, and the limits used by tests and CI.</summary>
@@ -38,4 +40,7 @@ public sealed record DesktopOptions
     public bool Audio { get; init; } = true;
 
     public string Title { get; init; } = "Snowline";
+
+    /// <summary>The window's icon in the sizes the desktop may pick from (RGBA pictures); none keeps the default.</summary>
+    public IReadOnlyList<Texture2D> Icons { get; init; } = [];
 }

@@ -1,5 +1,6 @@
 using Snowline.Engine.Physics;
 using Snowline.Engine.Raylib;
+using Snowline.Engine.Rendering;
 using Snowline.Platform;
 using Snowline.Session;
 
@@ -55,10 +56,22 @@ internal static class PlayMode
             MaxFrames = options.ScreenshotPath is null ? frames : 0,
             ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : Math.Max(1, frames),
             ScreenshotPath = options.ScreenshotPath,
+            Icons = WindowIcons(),
         };
         int code = DesktopHost.Run(desktop);
         StoredSettings.FlushIfChanged();
         GameProcess.Current.Records.Flush();
         return code;
+    }
+
+    private static Texture2D[] WindowIcons()
+    {
+        var icons = new Texture2D[GameIcon.WindowSizes.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            int size = GameIcon.WindowSizes[i];
+            icons[i] = new Texture2D(size, size, GameIcon.Paint(size)) { name = "WindowIcon" + size };
+        }
+        return icons;
     }
 }

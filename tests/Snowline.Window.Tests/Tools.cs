@@ -3,7 +3,7 @@ namespace Snowline.Window.Tests;
 /// <summary>The programs the window tests need and whether this run must have them (CI) or may skip without them.</summary>
 internal static class Tools
 {
-    public const string InstallHint = "install them with: apt-get install -y xvfb libgl1-mesa-dri xdotool";
+    public const string InstallHint = "install them with: apt-get install -y xvfb libgl1-mesa-dri xdotool x11-utils";
 
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
@@ -12,6 +12,8 @@ internal static class Tools
     public static bool HasXvfb => Find("Xvfb") is not null;
 
     public static bool HasXdotool => Find("xdotool") is not null;
+
+    public static bool HasXprop => Find("xprop") is not null;
 
     /// <summary>Full path of a program on PATH, or null.</summary>
     public static string? Find(string program)

@@ -7,10 +7,11 @@ namespace Snowline.Window.Tests;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool needsPointer = false)
+    public WindowFactAttribute(bool needsPointer = false, bool needsWindowProperties = false)
     {
         if (Tools.InCi || !OperatingSystem.IsLinux()) return;
         if (!Tools.HasDisplay && !Tools.HasXvfb) Skip = "no X display and no Xvfb; " + Tools.InstallHint;
         else if (needsPointer && !Tools.HasXdotool) Skip = "xdotool is not installed; " + Tools.InstallHint;
+        else if (needsWindowProperties && !Tools.HasXprop) Skip = "xprop is not installed; " + Tools.InstallHint;
     }
 }
