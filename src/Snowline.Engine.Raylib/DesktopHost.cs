@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Snowline.Engine.Diagnostics;
 using Snowline.Engine.Raylib.Audio;
 using Snowline.Engine.Rendering;
@@ -66,6 +68,7 @@ public static class DesktopHost
                 Runtime.RunFrame(delta);
                 RaylibAudioOutput.Pump();
                 frames++;
+                if (frames == 1) LogFirstFrame();
                 if (screenshotFrame) break;
                 if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
             }
@@ -79,5 +82,13 @@ public static class DesktopHost
         }
         Log.Info("Window closed after " + frames + " frames");
         return 0;
+    }
+
+    /// <summary>How long a player waits from launching the game to seeing it: the figure start-up work is judged by.</summary>
+    private static void LogFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        Log.Info("First frame drawn " + ms.ToString("F0", CultureInfo.InvariantCulture) + " ms after the process started");
     }
 }
