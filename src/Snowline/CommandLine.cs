@@ -10,10 +10,8 @@ public static class CommandLine
         "usage: snowline [--scene NAME] [--level N] [--bike N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
         "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
         "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--render] [--physics] [--data-dir DIR] [--seed N]\n" +
-        "       snowline replay FILE [--verify]
-" +
-        "       snowline record-ghosts [--level N] [--out DIR] [--rides DIR]
-" +
+        "       snowline replay FILE [--verify]\n" +
+        "       snowline record-ghosts [--level N] [--out DIR] [--rides DIR]\n" +
         "       snowline --version";
 
     public static int Run(string[] args)

@@ -49,6 +49,6 @@ public sealed class Replay
     /// <summary>Seconds of ride the look samples cover.</summary>
     public float SampledSeconds => RaceTime.Seconds(Samples.Length * StepsPerSample);
 
-    public static readonly string GameVersionText =
-        typeof(Replay).Assembly.GetName().Version?.ToString() ?? "0.0.0.0";
+    /// <summary>The build that rode it, commit included: a replay from another build may not ride the same.</summary>
+    public static string GameVersionText => Snowline.GameVersion.Text;
 }

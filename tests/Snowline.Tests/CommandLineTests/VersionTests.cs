@@ -26,6 +26,7 @@ public sealed partial class VersionTests
         Assert.Equal(declared.Groups[1].Value, GameVersion.Number);
         Assert.StartsWith("snowline " + GameVersion.Number, GameVersion.Banner, StringComparison.Ordinal);
         Assert.StartsWith("Snowline " + GameVersion.Text + " on ", GameVersion.LogHeader(DateTime.Now), StringComparison.Ordinal);
+        Assert.Equal(GameVersion.Text, new Snowline.Records.Replay().GameVersion);
     }
 
     [Fact]
