@@ -18,6 +18,9 @@ internal sealed class GameTime
     public bool InFixedStep;
     public double Accumulator;
 
+    /// <summary>Interruptions holding game time now (a full-screen card); while any does, no game time passes.</summary>
+    public int Holds;
+
     /// <summary>Starts a frame: real time always advances; game time by the capped delta times the scale.</summary>
     public void BeginFrame(float realDelta)
     {
@@ -27,7 +30,7 @@ internal sealed class GameTime
         UnscaledDeltaTime = realDelta;
         float capped = MathF.Min(realDelta, MaximumDeltaTime);
         UnscaledTime += capped;
-        DeltaTime = capped * TimeScale;
+        DeltaTime = Holds > 0 ? 0f : capped * TimeScale;
         TimeAsDouble += DeltaTime;
         Accumulator += DeltaTime;
     }

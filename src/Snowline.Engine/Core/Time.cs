@@ -42,4 +42,21 @@ public static class Time
     public static bool inFixedTimeStep => Clock.InFixedStep;
 
     public static float maximumDeltaTime => GameTime.MaximumDeltaTime;
+
+    /// <summary>True while something holds game time (see <see cref="Hold"/>).</summary>
+    public static bool isHeld => Clock.Holds > 0;
+
+    /// <summary>
+    /// Holds game time until the matching <see cref="Release"/>: frames go on and real time passes, but the physics,
+    /// game-time waits and everything that moves by <see cref="deltaTime"/> stand still. The time scale is left as
+    /// the game set it, so a dialog's own scale is back in force afterwards. Holds nest.
+    /// </summary>
+    public static void Hold() => Clock.Holds++;
+
+    /// <summary>Ends one <see cref="Hold"/>.</summary>
+    public static void Release()
+    {
+        var clock = Clock;
+        if (clock.Holds > 0) clock.Holds--;
+    }
 }

@@ -89,14 +89,17 @@ public sealed partial class AdsManager
 
     internal void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(createAdRequest(), AdmobRewardedVideoId);
 
-    /// <summary>The reward-earned signal of every network. The reward itself is not connected yet.</summary>
+    /// <summary>The reward-earned signal of every network: pays the reward the player asked for, once.</summary>
     public void RewardedAdCompletedCallback()
     {
         Log.Info("Reward Given");
         var debugText = GameObject.Find("DebugText");
-        if (debugText == null) return;
-        var label = debugText.GetComponent<Text>() ?? debugText.GetComponentInChildren<Text>();
-        if (label != null) label.text = "Reward Given";
+        if (debugText != null)
+        {
+            var label = debugText.GetComponent<Text>() ?? debugText.GetComponentInChildren<Text>();
+            if (label != null) label.text = "Reward Given";
+        }
+        GrantPendingReward();
     }
 
     internal void AdCallbackhanler(ShowResult result)
@@ -109,9 +112,11 @@ public sealed partial class AdsManager
                 break;
             case ShowResult.Skipped:
                 Log.Info("Ad Skipped");
+                EndRewardedVideoWithoutReward();
                 break;
             case ShowResult.Failed:
                 Log.Info("Ad failed");
+                EndRewardedVideoWithoutReward();
                 break;
             default:
                 break;

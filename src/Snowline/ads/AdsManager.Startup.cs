@@ -11,6 +11,7 @@ public sealed partial class AdsManager
         InitializeUnityAd();
         IronSourceInit();
         IronsourceRewardedEventsRegister();
+        CreateRewardedVideo();
         // The first ironSource interstitial is asked for 5 s of real time later.
         StartSequence(LoadIronSouce(5));
     }
@@ -26,6 +27,14 @@ public sealed partial class AdsManager
         ironSourceAgent.SetUserId(uniqueUserId);
         ironSourceAgent.Init(IronSourceappKey);
         Log.Info("Ironsource initialize");
+    }
+
+    /// <summary>AdMob's rewarded video: made once, its handlers subscribed once, and loaded (it reloads after each close).</summary>
+    internal void CreateRewardedVideo()
+    {
+        if (rewardBasedVideo is null) rewardBasedVideo = admobSdk.CreateRewardedVideo();
+        RewardedEvents();
+        if (!rewardBasedVideo.IsLoaded()) RequestRewardBasedVideo();
     }
 
     /// <summary>AdMob needs no start-up call.</summary>

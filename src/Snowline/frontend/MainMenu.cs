@@ -180,6 +180,17 @@ public sealed partial class MainMenu : Behaviour
         }
     }
 
+    protected override void OnEnable() => CoinBalance.Changed += OnCoinsChanged;
+
+    protected override void OnDisable() => CoinBalance.Changed -= OnCoinsChanged;
+
+    /// <summary>A reward paid while the menu is open (a watched bonus video) shows at once.</summary>
+    private void OnCoinsChanged(int balance)
+    {
+        coins = balance;
+        ShowCoins();
+    }
+
     private void ShowCoins()
     {
         string text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);

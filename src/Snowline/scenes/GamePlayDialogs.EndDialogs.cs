@@ -1,3 +1,4 @@
+using Snowline.Ads;
 using Snowline.Engine.UI;
 using Snowline.Records;
 using Snowline.Session;
@@ -26,6 +27,10 @@ public static partial class GamePlayDialogs
             color: BodyColor);
         Ui.CreateText(card, "RewardText", UiPlacement.Centered(new Vector2(0f, -10f), new Vector2(900f, 60f)),
             "+" + Gameplay.LevelRewardCoins + " coins", 44, color: GamePlayHud.CoinColor, bold: true);
+        var videos = root.AddComponent<WatchVideoWrapper>();
+        KeyButton(gameplay, card, "CompleteVideoBonusButton", "Video: +" + AdsManager.BonusCoins, "V",
+            UiPlacement.At(Anchors.TopRight, new Vector2(-30f, -30f), new Vector2(300f, 90f)), new Color(0.78f, 0.58f, 0.08f),
+            videos.WatchVideoBonusClicked, KeyCode.V);
 
         KeyButton(gameplay, card, "NextButton", "Next", "Enter", UiPlacement.Centered(new Vector2(0f, -120f), new Vector2(480f, 120f)),
             MainMenuLayout.Green, gameplay.NextClicked, KeyCode.Return);

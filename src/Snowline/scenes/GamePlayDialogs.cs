@@ -7,7 +7,7 @@ namespace Snowline.Scenes;
 
 /// <summary>
 /// The level scene's dialogs on a canvas above the ride: the objective with its OK button (Enter), the level-complete
-/// and level-failed dialogs, the pause menu, the settings panel, the level choice, and the loading screen over
+/// and level-failed dialogs, the pause menu, the settings panel, the level choice, the revive panel, and the loading screen over
 /// everything. Each dialog dims the ride behind it and takes the pointer, so nothing underneath is pressed by mistake;
 /// every button shows the key that presses it, and an open dialog takes every key its own buttons do not use, so the
 /// keys of the dialog or the riding buttons behind it do nothing meanwhile.
@@ -34,6 +34,7 @@ public static partial class GamePlayDialogs
         BuildPauseMenu(canvas, gameplay);
         BuildSettings(canvas, gameplay);
         BuildLevelChoice(canvas, gameplay);
+        BuildRevivePanel(canvas, gameplay);
         BuildLoadingScreen(canvas, gameplay);
     }
 

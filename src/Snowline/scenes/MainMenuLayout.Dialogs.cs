@@ -1,5 +1,6 @@
 using Snowline.Engine.UI;
 using Snowline.FrontEnd;
+using Snowline.Ads;
 
 namespace Snowline.Scenes;
 
@@ -128,11 +129,15 @@ internal static partial class MainMenuLayout
     private static void BuildNotEnoughCoins(Canvas canvas, Context context)
     {
         var menu = context.Menu;
-        var (root, card) = MakeOverlay(canvas, "NotEnoughCoins", new Vector2(900f, 440f));
+        var (root, card) = MakeOverlay(canvas, "NotEnoughCoins", new Vector2(1000f, 460f));
         menu.msg = root;
+        var videos = root.AddComponent<WatchVideoWrapper>();
         MakeTitle(card, "NotEnoughCoinsTitle", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -60f), new Vector2(800f, 100f)), "Not enough coins", 68);
-        MakeBody(card, "NotEnoughCoinsText", UiPlacement.Centered(new Vector2(0f, 10f), new Vector2(800f, 100f)), "Ride levels and collect coins\nto buy this bike.");
-        MakeButton(context, card, "NotEnoughCoinsOkButton", "OK", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(320f, 100f)),
+        MakeBody(card, "NotEnoughCoinsText", UiPlacement.Centered(new Vector2(0f, 10f), new Vector2(900f, 100f)),
+            "Ride levels and collect coins to buy this bike,\nor watch a video for " + AdsManager.BonusCoins + " coins.");
+        MakeButton(context, card, "NotEnoughCoinsVideoButton", "Video: +" + AdsManager.BonusCoins, UiPlacement.At(Anchors.BottomCenter, new Vector2(-200f, 40f), new Vector2(360f, 100f)),
+            Green, videos.WatchVideoBonusClicked, "V", KeyCode.V);
+        MakeButton(context, card, "NotEnoughCoinsOkButton", "OK", UiPlacement.At(Anchors.BottomCenter, new Vector2(200f, 40f), new Vector2(320f, 100f)),
             Blue, () => menu.msg?.SetActive(false), "Enter / Esc", KeyCode.Return, KeyCode.Escape);
     }
 

@@ -71,7 +71,7 @@ public sealed partial class Gameplay
     {
         var label = revival.coinCountText;
         if (label is null) return;
-        int coins = StoredSettings.GetInt(GameConstants.Coins, 0);
+        int coins = CoinBalance.Value;
         if (coins == _shownReviveCoins && label.text.Length > 0) return;
         label.text = NumberLabels.Of(coins);
         _shownReviveCoins = coins;

@@ -28,7 +28,11 @@ internal sealed class FakeAdmob(List<string> calls) : IAdmobSdk
     public IAdmobBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) =>
         throw new NotSupportedException("banners are tested with the simulator");
 
-    public IAdmobRewardedVideo CreateRewardedVideo() => throw new NotSupportedException();
+    public IAdmobRewardedVideo CreateRewardedVideo()
+    {
+        calls.Add("admob:rewarded:create");
+        return new FakeAdmobRewardedVideo(calls);
+    }
 
     internal void Record(AdRequest request) => LastRequest = request;
 }
@@ -143,4 +147,22 @@ internal sealed class RecordingPresenter : IAdPresenter
     }
 
     public void HideBanner(GameObject? banner) => Banners.Add("hidden");
+}
+
+/// <summary>An AdMob rewarded video whose loads never bring a video.</summary>
+internal sealed class FakeAdmobRewardedVideo(List<string> calls) : IAdmobRewardedVideo
+{
+    public event EventHandler<EventArgs>? OnAdLoaded { add { } remove { } }
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad { add { } remove { } }
+    public event EventHandler<EventArgs>? OnAdOpening { add { } remove { } }
+    public event EventHandler<EventArgs>? OnAdStarted { add { } remove { } }
+    public event EventHandler<Reward>? OnAdRewarded { add { } remove { } }
+    public event EventHandler<EventArgs>? OnAdClosed { add { } remove { } }
+    public event EventHandler<EventArgs>? OnAdLeavingApplication { add { } remove { } }
+
+    public void LoadAd(AdRequest request, string adUnitId) => calls.Add("admob:rewarded:load");
+
+    public bool IsLoaded() => false;
+
+    public void Show() => calls.Add("admob:rewarded:show");
 }

@@ -65,7 +65,7 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void IronSourceReward_ReachesTheCommonSignal_OncePerStartUp()
+    public void IronSourceReward_ReachesTheCommonSignal_Once_HoweverOftenTheNetworksStart()
     {
         var rig = new AdsRig();
         rig.Manager.Initialize(true);
@@ -74,6 +74,7 @@ public sealed class RewardedVideoTests
 
         rig.Networks.IronSource.ReportRewarded();
 
-        Assert.Equal(["Reward Given", "Reward Given"], Log.Lines);
+        Assert.Equal(["Reward Given"], Log.Lines);
+        Assert.Equal(1, rig.Networks.Calls.Count(c => c == "admob:rewarded:create"));
     }
 }

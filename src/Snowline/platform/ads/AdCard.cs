@@ -2,8 +2,8 @@ namespace Snowline.Platform.Ads;
 
 /// <summary>
 /// A full-screen ad card that the player closes with its button, Escape or Enter. A rewarded card counts down in real
-/// seconds (it keeps going while the game is paused behind it); closing it before the end reports a skip. The card
-/// leaves the time scale alone: the game's own dialogs decide whether play stands still behind it.
+/// seconds; closing it before the end reports a skip. A full-screen ad suspends the game beneath it: game time holds
+/// while the card is up (the time scale the game set is left alone and counts again once the card is gone).
 /// </summary>
 public sealed class AdCard : Behaviour
 {
@@ -38,6 +38,7 @@ public sealed class AdCard : Behaviour
         card._remaining = rewardedSeconds;
         parts.CloseButton.onClick.AddListener(card.Close);
         card.RefreshCountdown();
+        Time.Hold();
         return card;
     }
 
@@ -53,11 +54,20 @@ public sealed class AdCard : Behaviour
         RefreshCountdown();
     }
 
+    protected override void OnDestroy()
+    {
+        // a card taken away without its button still gives game time back
+        if (IsClosed) return;
+        IsClosed = true;
+        Time.Release();
+    }
+
     /// <summary>Takes the card away and reports whether a rewarded video was finished.</summary>
     public void Close()
     {
         if (IsClosed) return;
         IsClosed = true;
+        Time.Release();
         Destroy(_parts.Root);
         var closed = _closed;
         _closed = null;
