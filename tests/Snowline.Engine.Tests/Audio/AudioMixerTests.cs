@@ -188,7 +188,7 @@ public sealed class AudioMixerTests
         loops[0].pitch = 1.37f;
         loops[1].mute = true;
         foreach (var s in loops) s.Play();
-        loops[2].PlayOneShot(TestClips.Ramp(1_000_000));
+        loops[2].PlayOneShot(TestClips.Ramp(3_000_000));
         var buffer = new float[4096 * 2];
         Runtime.Audio.Mix(buffer);
         Runtime.Audio.Advance(1f / 60f);
