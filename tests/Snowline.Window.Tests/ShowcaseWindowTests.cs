@@ -105,13 +105,16 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
             saved = game.WaitForOutput("Screenshot saved", TimeSpan.FromSeconds(5));
         }
         Assert.True(saved, "no screenshot:\n" + game.Output);
-        Thread.Sleep(1000);
 
         string file = Path.Combine(_data.FullName, "Screenshot1.png");
         Assert.True(File.Exists(file), game.Output);
         Assert.Equal((width * 4, height * 4), PngImage.ReadSize(file));
+        // the screenshot counter reaches the settings file through the background writer, a moment later
         int taken = Occurrences(game.Output, "Screenshot saved");
-        Assert.Equal(taken + 1, new SettingsStore(Path.Combine(_data.FullName, SettingsStore.DefaultFileName)).GetInt("Screenshot", 0));
+        string settings = Path.Combine(_data.FullName, SettingsStore.DefaultFileName);
+        var deadline = DateTime.UtcNow + Patience;
+        while (StoredCounter(settings) != taken + 1 && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.Equal(taken + 1, StoredCounter(settings));
     }
 
     [Fact]
@@ -124,6 +127,9 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
         Assert.Contains(DisplayCheck.NoDisplayMessage, game.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
     }
+
+    private static int StoredCounter(string settingsFile) =>
+        File.Exists(settingsFile) ? new SettingsStore(settingsFile).GetInt("Screenshot", 0) : 0;
 
     private static int Occurrences(string text, string part)
     {
