@@ -51,12 +51,18 @@ public static class LevelLoader
         {
             data = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelData);
         }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            // lone surrogates and values of an impossible shape
+            throw new LevelFileException(source, "not a valid level: " + FirstSentence(e.Message), e);
+        }
         catch (JsonException e)
         {
             string where = e.LineNumber is { } line ? $" (line {line + 1}{(e.Path is { Length: > 0 } p ? ", at " + p : "")})" : "";
             throw new LevelFileException(source, "not a valid level" + where + ": " + FirstSentence(e.Message), e);
         }
         if (data is null) throw new LevelFileException(source, "the file holds no level");
+        if (LevelLimits.FirstFault(data) is { } fault) throw new LevelFileException(source, fault);
         if (data.Track.Points.Length < 2) throw new LevelFileException(source, "the track needs at least two points");
         var track = new LevelTrack(data.Track);
         LevelValidator.Validate(data, track, source);

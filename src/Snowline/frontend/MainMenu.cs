@@ -137,7 +137,14 @@ public sealed partial class MainMenu : Behaviour
         enjoying_no = levelsUnlocked;
         UnlockLevelEntries();
         if (GameConstants.playedLevelsCounter > 2) GameConstants.playedLevelsCounter = 0;
-        if (bikeSelection)
+        if (Scenes.RefusedLevel.Pending)
+        {
+            // back on the page the refused level was chosen from
+            vehicleSelectionObj?.SetActive(false);
+            mainMenuObj?.SetActive(false);
+            levelSelectionObj?.SetActive(true);
+        }
+        else if (bikeSelection)
         {
             vehicleSelectionObj?.SetActive(true);
             mainMenuObj?.SetActive(false);

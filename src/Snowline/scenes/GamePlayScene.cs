@@ -27,11 +27,21 @@ public static class GamePlayScene
     public const string CutsceneObjectName = "Cutscene";
 
     /// <summary>The scene for the level chosen in the stored settings (free ride past the last level).</summary>
-    public static void Build() => BuildWith(static () =>
+    public static void Build()
     {
-        var set = LevelSet.Build(StoredSettings.GetInt(GameConstants.LevelSelected, 0));
-        return new LevelRecords(set.Records, set.FreeCoins, set.Current.StartLocation);
-    });
+        int chosen = StoredSettings.GetInt(GameConstants.LevelSelected, 0);
+        LevelSet set;
+        try
+        {
+            set = LevelSet.Build(chosen);
+        }
+        catch (LevelFileException fault)
+        {
+            RefusedLevel.Refuse(chosen, fault);
+            return;
+        }
+        BuildWith(() => new LevelRecords(set.Records, set.FreeCoins, set.Current.StartLocation));
+    }
 
     /// <summary>The scene with the level records a caller makes (tests use small courses).</summary>
     public static void BuildWith(Func<LevelRecords> makeLevels)

@@ -26,6 +26,7 @@ public static class MainMenuScene
         MainMenuLayout.BuildBikeStand(menu);
         MainMenuLayout.Build(menu, sound);
         MainMenuLayout.BuildConsent(menu, sound);
+        RefusedLevel.AddNotice();
         new GameObject("CaptureScreen").AddComponent<CaptureScreen>();
     }
 

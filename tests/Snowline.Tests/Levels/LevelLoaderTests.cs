@@ -31,6 +31,18 @@ public class LevelLoaderTests
     [InlineData("\"checkpoints\"", "\"crashZones\": [ { \"from\": 30, \"to\": 40, \"offset\": 1, \"width\": 2 } ], \"checkpoints\"", "crash zone 1 covers the riding line")]
     [InlineData("\"width\": 8,", "\"width\": 8, \"gaps\": [ { \"from\": 80, \"to\": 84 } ],", "gap 1 at 80 m has no kicker")]
     [InlineData("\"width\": 8,", "\"width\": 8, \"gaps\": [ { \"from\": 118, \"to\": 124 } ], \"ramps\": [ { \"from\": 112, \"to\": 118 } ],", "checkpoint 2 at 120 m hangs over a gap")]
+    [InlineData("{ \"x\": 0, \"y\": 0, \"z\": 0 },", "null,", "track point 1 is empty")]
+    [InlineData("\"width\": 8,", "\"width\": 1e30,", "track width 1000000000000000000000000000000 is not between 0 and 60")]
+    [InlineData("{ \"x\": 0, \"y\": -10, \"z\": 200 }", "{ \"x\": 0, \"y\": -10, \"z\": 1e6 }", "track point 3 (0, -10, 1000000) lies beyond 10000 m")]
+    [InlineData("{ \"x\": 0, \"y\": -10, \"z\": 200 }", "{ \"x\": 1e39, \"y\": -10, \"z\": 200 }", "lies beyond 10000 m")]
+    [InlineData("{ \"x\": 0, \"y\": -10, \"z\": 200 }", "{ \"x\": 9000, \"y\": -10, \"z\": 200 }, { \"x\": -9000, \"y\": 0, \"z\": 0 }, { \"x\": 9000, \"y\": 0, \"z\": 0 }", "the track runs 45101.79 m (20000 m at most)")]
+    [InlineData("\"group\": \"easy\"", "\"group\": 99", "group 99 is not a level group")]
+    [InlineData("\"checkpoints\"", "\"start\": null, \"checkpoints\"", "\"start\" is empty")]
+    [InlineData("\"checkpoints\"", "\"coins\": [ { \"from\": 10, \"to\": 20, \"spacing\": 1, \"height\": -1e20 } ], \"checkpoints\"", "coin line 1: height")]
+    [InlineData("\"checkpoints\"", "\"coinAreas\": [ { \"from\": 10, \"to\": 20, \"count\": 2000000000 } ], \"checkpoints\"", "coin area 1: coins 2000000000")]
+    [InlineData("\"checkpoints\"", "\"scenery\": { \"trees\": 1e9 }, \"checkpoints\"", "tree density")]
+    [InlineData("\"checkpoints\"", "\"hammers\": [ null ], \"checkpoints\"", "hammer 1 is empty")]
+    [InlineData("\"name\": \"Test Straight\",", "\"name\": \"\\uD800\",", "not a valid level")]
     public void LoadFile_FaultyLevel_FailsNamingTheFileAndTheFault(string find, string replace, string expected)
     {
         Assert.Contains(find, StraightLevelJson);
@@ -39,6 +51,18 @@ public class LevelLoaderTests
         var error = Assert.Throws<LevelFileException>(() => LevelLoader.LoadFile(path));
 
         Assert.StartsWith(path + ": ", error.Message);
+        Assert.True(error.Message.Contains(expected, StringComparison.Ordinal), error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "N", "group": "easy", "timeLimit": 90, "track": { "points": null } }""", "the track has no points")]
+    [InlineData("""{ "name": "N", "group": "easy", "timeLimit": 90, "track": null }""", "the file has no track")]
+    [InlineData("""{ "name": "N", "group": "easy", "timeLimit": 90, "track": { "points": [ { "x": 0 }, { "x": 1, "z": 100 } ], "sections": null } }""", "the section list is empty")]
+    [InlineData("null", "the file holds no level")]
+    public void Parse_MissingParts_FailWithTheFault(string json, string expected)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(json, "test"));
+
         Assert.Contains(expected, error.Message);
     }
 

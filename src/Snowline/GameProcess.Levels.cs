@@ -1,0 +1,8 @@
+namespace Snowline;
+
+/// <summary>What the level scene hands the menu when it could not open a level.</summary>
+public sealed partial class GameProcess
+{
+    /// <summary>Why the last chosen level was refused (for the level page's notice), or null.</summary>
+    public string? refusedLevel;
+}
