@@ -25,6 +25,13 @@ public static class LevelLimits
     public const int MaxCoinsInArea = 500;
     public const float MaxTimeLimit = 3_600f;
 
+    /// <summary>Most coins one level places, over all its coin lines and areas.</summary>
+    public const int MaxCoins = 10_000;
+
+    /// <summary>Most metres of road that the level's stretches (sections, kickers, gaps, zones) cover together; each
+    /// is meshed or filled along its length.</summary>
+    public const float MaxStretchLength = 100_000f;
+
     /// <summary>The first limit <paramref name="level"/> breaks, or null when it keeps to all of them.</summary>
     public static string? FirstFault(LevelData level)
     {
@@ -36,9 +43,10 @@ public static class LevelLimits
         if (level.Start is not { } start) return "\"start\" is empty";
         if ((e = Number("start", start.At, 0f, MaxTrackLength) ?? Number("start height", start.Height, -50f, 50f)) is not null) return e;
         if (level.Scenery is not { } s) return "\"scenery\" is empty";
-        if ((e = Number("tree density", s.Trees, 0f, 50f) ?? Number("rock density", s.Rocks, 0f, 50f) ??
+        if ((e = Number("tree density", s.Trees, 0f, 10f) ?? Number("rock density", s.Rocks, 0f, 10f) ??
                  Number("hill height", s.Hills, 0f, 500f) ?? Count("mountains", s.Mountains, 0, 100)) is not null) return e;
 
+        if ((e = Totals(level)) is not null) return e;
         return Each("checkpoint", level.Checkpoints, static c => Distance(c.At))
             ?? Each("coin line", level.Coins, static c => Stretch(c.From, c.To) ?? Number("spacing", c.Spacing, 0f, MaxTrackLength) ??
                 Number("offset", c.Offset, -MaxWidth, MaxWidth) ?? Number("height", c.Height, -20f, 50f) ?? Number("arc", c.Arc, -50f, 50f))
@@ -82,6 +90,27 @@ public static class LevelLimits
             ?? Each("ramp", t.Ramps, static r => Stretch(r.From, r.To) ?? Number("height", r.Height, -20f, 20f) ??
                 Number("width", r.Width, 0f, MaxWidth) ?? Number("offset", r.Offset, -MaxWidth, MaxWidth))
             ?? Each("gap", t.Gaps, static g => Stretch(g.From, g.To) ?? Number("depth", g.Depth, 0f, 1_000f));
+    }
+
+    // What each entry may ask for alone can still add up to too much together.
+    private static string? Totals(LevelData level)
+    {
+        var t = level.Track;
+        if (t.Sections is null || t.Ramps is null || t.Gaps is null || level.Coins is null || level.CoinAreas is null ||
+            level.CrashZones is null || level.AutoStunts is null || level.FallZones is null)
+            return null; // named by the list checks
+        double coins = 0, stretches = 0;
+        foreach (var c in level.Coins) if (c is not null) coins += Math.Abs((double)c.To - c.From) / Math.Max(c.Spacing, 0.2) + 1;
+        foreach (var a in level.CoinAreas) if (a is not null) coins += Math.Max(0, a.Count);
+        if (coins > MaxCoins) return $"the level places {coins:0} coins ({MaxCoins} at most)";
+        foreach (var x in t.Sections) if (x is not null) stretches += Math.Abs((double)x.To - x.From);
+        foreach (var r in t.Ramps) if (r is not null) stretches += Math.Abs((double)r.To - r.From);
+        foreach (var g in t.Gaps) if (g is not null) stretches += Math.Abs((double)g.To - g.From);
+        foreach (var z in level.CrashZones) if (z is not null) stretches += Math.Abs((double)z.To - z.From);
+        foreach (var z in level.AutoStunts) if (z is not null) stretches += Math.Abs((double)z.To - z.From);
+        foreach (var z in level.FallZones) if (z is not null) stretches += Math.Abs((double)z.To - z.From);
+        if (!(stretches <= MaxStretchLength)) return $"the level's stretches cover {stretches:0} m of road ({MaxStretchLength:0} m at most)";
+        return null;
     }
 
     private static string? Each<T>(string what, T[]? items, Func<T, string?> fault) where T : class

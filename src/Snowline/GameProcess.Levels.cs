@@ -5,4 +5,8 @@ public sealed partial class GameProcess
 {
     /// <summary>Why the last chosen level was refused (for the level page's notice), or null.</summary>
     public string? refusedLevel;
+
+    /// <summary>Where the level scene reads the level files (null: content/levels beside the game); tests point it at
+    /// copies they change.</summary>
+    public string? levelFolder;
 }

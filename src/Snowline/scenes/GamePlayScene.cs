@@ -33,7 +33,7 @@ public static class GamePlayScene
         LevelSet set;
         try
         {
-            set = LevelSet.Build(chosen);
+            set = LevelSet.Build(chosen, folder: GameProcess.Current.levelFolder);
         }
         catch (LevelFileException fault)
         {

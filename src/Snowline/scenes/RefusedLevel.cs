@@ -13,8 +13,9 @@ public static class RefusedLevel
     public static void Refuse(int level, LevelFileException fault)
     {
         ArgumentNullException.ThrowIfNull(fault);
-        Log.Error("Cannot open level " + (level + 1) + ": " + fault.Message);
-        GameProcess.Current.refusedLevel = "Level " + (level + 1) + " could not be opened: " + fault.Problem;
+        string what = level >= LevelCatalogue.LevelCount ? "The free ride" : "Level " + (Math.Max(0, level) + 1);
+        Log.Error("Cannot open " + what.ToLowerInvariant() + ": " + fault.Message);
+        GameProcess.Current.refusedLevel = what + " could not be opened: " + fault.Problem;
         MainMenu.bikeSelection = false;
         Runtime.Scenes.LoadScene(SceneList.MainMenu);
     }
