@@ -39,7 +39,7 @@ public class LevelLoaderTests
     [InlineData("\"group\": \"easy\"", "\"group\": 99", "group 99 is not a level group")]
     [InlineData("\"checkpoints\"", "\"start\": null, \"checkpoints\"", "\"start\" is empty")]
     [InlineData("\"checkpoints\"", "\"coins\": [ { \"from\": 10, \"to\": 20, \"spacing\": 1, \"height\": -1e20 } ], \"checkpoints\"", "coin line 1: height")]
-    [InlineData("\"checkpoints\"", "\"coinAreas\": [ { \"from\": 10, \"to\": 20, \"count\": 2000000000 } ], \"checkpoints\"", "coin area 1: coins 2000000000")]
+    [InlineData("\"checkpoints\"", "\"coinAreas\": [ { \"from\": 10, \"to\": 20, \"count\": 2000000000 } ], \"checkpoints\"", "the level places 2000000000 coins (10000 at most)")]
     [InlineData("\"checkpoints\"", "\"scenery\": { \"trees\": 1e9 }, \"checkpoints\"", "tree density")]
     [InlineData("\"checkpoints\"", "\"hammers\": [ null ], \"checkpoints\"", "hammer 1 is empty")]
     [InlineData("\"name\": \"Test Straight\",", "\"name\": \"\\uD800\",", "not a valid level")]
