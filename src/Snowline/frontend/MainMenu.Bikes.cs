@@ -32,22 +32,12 @@ public sealed partial class MainMenu
     /// <summary>Buys the shown bike when the balance covers its price; otherwise shows the message and changes nothing.</summary>
     public void BuyVehicle()
     {
-        coins = StoredSettings.GetInt(GameConstants.Coins, 0);
         int bike = bikeVisible;
         if (bike >= 1 && bike < BikeCatalogue.Count)
         {
-            int price = BikeCatalogue.Prices[bike];
-            if (coins < price)
-            {
-                StartSequence(MsgDisplayer());
-            }
-            else
-            {
-                StoredSettings.SetInt(BikeCatalogue.OwnershipKeys[bike], 1);
-                StoredSettings.SetInt(GameConstants.Coins, coins - price);
-                coins -= price;
-                ShowCoins();
-            }
+            // the balance's change event updates the labels
+            if (CoinBalance.TrySpend(BikeCatalogue.Prices[bike])) StoredSettings.SetInt(BikeCatalogue.OwnershipKeys[bike], 1);
+            else StartSequence(MsgDisplayer());
         }
         GetLatestPlayerPrefs();
     }

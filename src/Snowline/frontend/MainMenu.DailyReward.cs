@@ -9,9 +9,8 @@ public sealed partial class MainMenu
 
     public void ClaimDailyReward()
     {
-        StoredSettings.SetInt(GameConstants.Coins, StoredSettings.GetInt(GameConstants.Coins, 0) + DailyRewardCoins);
-        coins += DailyRewardCoins;
-        ShowCoins();
+        // the menu's labels follow the balance's change event
+        CoinBalance.Add(DailyRewardCoins);
         dailyRewardPanel?.SetActive(false);
     }
 }

@@ -131,9 +131,10 @@ public sealed partial class MainMenu : Behaviour
         GameConstants.sceneTransition = true;
         Time.timeScale = 1f;
         StoredSettings.SetInt(GameConstants.RateUsCounter, StoredSettings.GetInt(GameConstants.RateUsCounter, 0) + 1);
-        coins = StoredSettings.GetInt(GameConstants.Coins, 0);
+        coins = CoinBalance.Value;
         ShowCoins();
-        levelsUnlocked = StoredSettings.GetInt(GameConstants.LevelsUnlocked, 1);
+        // A damaged count of 0 or less still leaves the first level open.
+        levelsUnlocked = Math.Max(1, StoredSettings.GetInt(GameConstants.LevelsUnlocked, 1));
         enjoying_no = levelsUnlocked;
         UnlockLevelEntries();
         if (GameConstants.playedLevelsCounter > 2) GameConstants.playedLevelsCounter = 0;

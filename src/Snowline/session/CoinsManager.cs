@@ -31,8 +31,8 @@ public sealed class CoinsManager : Behaviour
         if (other.GetComponentInParent<Rigidbody>() is null) return;
         var session = gameplay ??= FindObjectOfType<Gameplay>();
 
-        if (session is not null) session.coinsObj.coinCount++;
-        StoredSettings.SetInt(GameConstants.Coins, StoredSettings.GetInt(GameConstants.Coins, 0) + 1);
+        CoinBalance.Add(1);
+        if (session is not null) session.coinsObj.coinCount = CoinBalance.Value;
         GameProcess.Current.onFreeCoinsCollection?.Invoke();
         session?.coinsObj.coinAnimation?.SetActive(true);
         session?.soundManager?.PlayCoinPickup();

@@ -39,12 +39,13 @@ public sealed partial class Gameplay
     {
         Analytics.CustomEvent("CompletedLevelNo:" + currentLevel.ToString(CultureInfo.InvariantCulture));
         GameConstants.playedLevelsCounter++;
-        StoredSettings.SetInt(GameConstants.Coins, StoredSettings.GetInt(GameConstants.Coins, 0) + LevelRewardCoins);
+        CoinBalance.Add(LevelRewardCoins);
 
         yield return Wait.Seconds(EndDialogDelay);
 
         // Only finishing the highest unlocked level opens the next one.
-        int unlocked = StoredSettings.GetInt(GameConstants.LevelsUnlocked, 1);
+        // A damaged count of 0 or less still leaves the first level open.
+        int unlocked = Math.Max(1, StoredSettings.GetInt(GameConstants.LevelsUnlocked, 1));
         if (currentLevel + 1 == unlocked) StoredSettings.SetInt(GameConstants.LevelsUnlocked, unlocked + 1);
         loadFromCheckpoint = false;
         soundManager?.PlayMusic(LevelSuccessMusic);

@@ -99,7 +99,7 @@ public sealed partial class Gameplay : Behaviour
         Time.timeScale = 1f;
 
         currentLevel = ReadLevelIndex();
-        coinsObj.coinCount = StoredSettings.GetInt(GameConstants.Coins, 0);
+        coinsObj.coinCount = CoinBalance.Value;
         int bikeIndex = ReadBikeIndex();
 
         var level = CurrentLevelRecord;

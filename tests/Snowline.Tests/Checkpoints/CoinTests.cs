@@ -34,6 +34,21 @@ public sealed class CoinTests
         Assert.False(CourseRig.Coin.activeSelf);
     }
 
+    // The stored balance at the integer limit stays there; a damaged negative one counts as 0.
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-40, 1)]
+    public void Coin_AtTheEdgesOfTheBalance_AddsWithoutWrapping(int stored, int after)
+    {
+        var rig = new CourseRig(storeSettings: () => StoredSettings.SetInt("Coins", stored));
+        rig.StartRiding();
+        rig.PutBike(CourseRig.CoinPosition);
+        rig.PutBike(CourseRig.Aside);
+
+        Assert.Equal(after, StoredSettings.GetInt("Coins", 0));
+        Assert.Equal(after, CourseRig.Gameplay.coinsObj.coinCount);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

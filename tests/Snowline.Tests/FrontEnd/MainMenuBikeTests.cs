@@ -1,4 +1,5 @@
 using Snowline.Engine;
+using Snowline.Engine.Storage;
 using Snowline.FrontEnd;
 using Snowline.Session;
 
@@ -180,6 +181,36 @@ public class MainMenuBikeTests
         rig.Click("BuyButton");
         Assert.Equal(1, MenuRig.Stored(GameConstants.Vehicle01));
         Assert.Equal(50, MenuRig.Stored(GameConstants.Coins));
+    }
+
+    // A damaged negative balance shows and counts as 0: nothing to spend, and the reward adds to 0.
+    [Fact]
+    public void NegativeStoredBalance_ShowsAndCountsAsZero()
+    {
+        var rig = new MenuRig((GameConstants.Coins, -3000));
+        rig.Frames(1);
+        Assert.Equal("0", rig.Menu.coinText!.text);
+
+        rig.Menu.bikeVisible = 1;
+        rig.Menu.BuyVehicle();
+        Assert.Equal(0, MenuRig.Stored(GameConstants.Vehicle01));
+        rig.Menu.ClaimDailyReward();
+        Assert.Equal(100, MenuRig.Stored(GameConstants.Coins));
+        Assert.Equal("100", rig.Menu.coinText.text);
+
+        StoredSettings.SetInt(GameConstants.Coins, int.MaxValue - 1);
+        rig.Menu.ClaimDailyReward();
+        Assert.Equal(int.MaxValue, MenuRig.Stored(GameConstants.Coins));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void LevelsUnlockedZeroOrLess_LeavesTheFirstLevelOpen(int stored)
+    {
+        var rig = new MenuRig((GameConstants.LevelsUnlocked, stored));
+        rig.Frames(1);
+        Assert.Equal(1, rig.Menu.levelsUnlocked);
     }
 
     [Fact]

@@ -40,6 +40,23 @@ public sealed class LevelEndTests
         Assert.Equal(140, StoredSettings.GetInt(GameConstants.Coins, 0));
     }
 
+    // A damaged store: the balance does not wrap at the integer limit or count below 0, and an unlocked count of 0 or
+    // less still leaves the first level open, so finishing it opens the second.
+    [Theory]
+    [InlineData(int.MaxValue - 10, 1, int.MaxValue, 2)]
+    [InlineData(-500, 1, 100, 2)]
+    [InlineData(40, 0, 140, 2)]
+    [InlineData(40, -7, 140, 2)]
+    public void Completing_WithADamagedStore_KeepsTheBalanceInRangeAndOpensTheNextLevel(int coins, int unlocked, int coinsAfter, int unlockedAfter)
+    {
+        var rig = RidingLevel(0, unlocked, coins);
+        rig.PassAllCheckPoints();
+        Assert.True(rig.Host.RunUntil(() => rig.Gameplay.dialogs.levelComplete!.activeSelf, 3f));
+
+        Assert.Equal(coinsAfter, StoredSettings.GetInt(GameConstants.Coins, 0));
+        Assert.Equal(unlockedAfter, StoredSettings.GetInt(GameConstants.LevelsUnlocked, 1));
+    }
+
     [Fact]
     public void Completing_SlowsTimeOverThreeFrames_ThenHoldsIt_WithTheDialogAbout2RealSecondsLater()
     {
