@@ -19,12 +19,20 @@ public sealed partial class BikeCamera
     }
 
     /// <summary>Puts the bike at the last reset zone it rode through, turned as the zone is; nothing happens before the first.</summary>
-    public void ReviveBikePosition()
+    public void ReviveBikePosition() => ReviveAtResetZone();
+
+    /// <summary>
+    /// The revive's move: the bike to its last reset zone, upright and at rest. It does not wait out the reset key's
+    /// cool-down (a revive paid for must happen, and the cool-down stands still while the revive panel holds the ride);
+    /// false when there is no bike or no zone to go back to.
+    /// </summary>
+    public bool ReviveAtResetZone()
     {
-        if (restTime != 0f || target is null) return;
+        if (target is null) return false;
         var zone = (bikeScript ?? target.GetComponent<BikeControl>())?.currentResetCheckPoint;
-        if (zone is null || !zone.IsAlive) return;
+        if (zone is null || !zone.IsAlive) return false;
         Reset(zone.transform.position, zone.transform.localEulerAngles);
+        return true;
     }
 
     private void Reset(Vector3 position, Vector3? localEuler)

@@ -27,7 +27,8 @@ public static class LevelComponents
         LevelTriggerKind.AutoStunt => typeof(AutoStunts),
         LevelTriggerKind.FinishParticles => typeof(ParticleSimulate),
         LevelTriggerKind.ResetTrigger => typeof(ResetCheckPoint),
-        LevelTriggerKind.FallZone or LevelTriggerKind.Hammer => null,
+        LevelTriggerKind.FallZone => typeof(OnFallDeath),
+        LevelTriggerKind.Hammer => typeof(HammerHit),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

@@ -171,8 +171,8 @@ public sealed partial class Gameplay
     /// motorbike) it goes to the session's reset position, upright and at rest.</summary>
     private void ReviveBike()
     {
-        var reviver = FindObjectOfType<BikeReviveHook>();
-        if (reviver is not null && reviver.TryRevive()) return;
+        var camera = FindObjectOfType<Motorbike.BikeCamera>();
+        if (camera is not null && camera.ReviveAtResetZone()) return;
         var bike = Bike;
         if (bike is null) return;
         var heading = Rotation.Euler(0f, bike.transform.eulerAngles.Y, 0f);

@@ -162,17 +162,13 @@ public class LevelBuilderTests
     }
 
     [Fact]
-    public void KindsWithoutComponent_AreTheMotorbikeHazards_AndABuiltLevelLogsEachOnce()
+    public void EveryKind_HasItsComponent_SoABuiltLevelLogsNoneWithoutBehaviour()
     {
-        // the revive work gives these their components; until then they build without behaviour
-        Assert.Equal([LevelTriggerKind.FallZone, LevelTriggerKind.Hammer], LevelComponents.KindsWithoutComponent());
+        Assert.Empty(LevelComponents.KindsWithoutComponent());
 
         _ = new HeadlessHost();
         Snowline.Engine.Diagnostics.Log.Clear();
         _ = LevelSet.Build(0);
-        var lines = Snowline.Engine.Diagnostics.Log.Lines;
-        Assert.Single(lines, l => l.Contains("Level01: 1 FallZone object(s) built without behaviour", StringComparison.Ordinal));
-        Assert.DoesNotContain(lines, l => l.Contains("ResetTrigger object(s)", StringComparison.Ordinal));
-        Assert.DoesNotContain(lines, l => l.Contains("Checkpoint object(s)", StringComparison.Ordinal));
+        Assert.DoesNotContain(Snowline.Engine.Diagnostics.Log.Lines, l => l.Contains("built without behaviour", StringComparison.Ordinal));
     }
 }
