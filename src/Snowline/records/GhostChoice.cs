@@ -12,7 +12,7 @@ public enum GhostChoice
 /// <summary>The stored ghost choice.</summary>
 public static class GhostSetting
 {
-    public const string SettingKey = "GhostChoice";
+    public const string SettingKey = Session.StoredKeys.GhostChoice;
 
     public static GhostChoice Read()
     {

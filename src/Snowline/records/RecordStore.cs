@@ -89,9 +89,13 @@ public sealed class RecordStore
     }
 
     /// <summary>The personal best's replay of a level on a bike, or null.</summary>
-    public Replay? PersonalBestReplay(int level, int bike)
+    public Replay? PersonalBestReplay(int level, int bike) => ReplayOf(Book.Best(level, bike));
+
+    /// <summary>The replay of the level's fastest run on any bike, or null.</summary>
+    public Replay? BestReplayOfLevel(int level) => ReplayOf(Book.BestOfLevel(level));
+
+    private Replay? ReplayOf(RecordEntry? best)
     {
-        var best = Book.Best(level, bike);
         if (best?.Replay is not { } name || ReplaysFolder is not { } folder) return null;
         string path = Path.Combine(folder, name);
         try

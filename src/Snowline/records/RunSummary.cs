@@ -33,7 +33,8 @@ public sealed class RunSummary : Behaviour
         Set(timeText, RaceTime.Format(result.Steps));
         if (medalText is not null)
         {
-            medalText.text = result.Clean ? (result.Medal == Medal.None ? "NO MEDAL" : Medals.Name(result.Medal)) : "";
+            bool hasReference = GameProcess.Current.Records.ReferenceSteps(result.Level) > 0;
+            medalText.text = !result.Clean || !hasReference ? "" : result.Medal == Medal.None ? "NO MEDAL" : Medals.Name(result.Medal);
             medalText.color = Medals.Colour(result.Medal);
         }
         Set(bestText, BestLine(result));

@@ -18,9 +18,9 @@ public static partial class GamePlayDialogs
     {
         var (root, card) = Card(canvas, "LevelCompleteDialog", "LEVEL COMPLETE", CompleteColor, new Vector2(1320f, 800f));
         var summary = root.AddComponent<RunSummary>();
-        summary.timeText = Ui.CreateText(card, "RunTimeText", UiPlacement.Centered(new Vector2(-170f, 180f), new Vector2(520f, 100f)), "", 84,
+        summary.timeText = Ui.CreateText(card, "RunTimeText", UiPlacement.Centered(new Vector2(-150f, 180f), new Vector2(520f, 100f)), "", 84,
             TextAnchor.MiddleRight, bold: true);
-        summary.medalText = Ui.CreateText(card, "MedalText", UiPlacement.Centered(new Vector2(260f, 180f), new Vector2(360f, 100f)), "", 60,
+        summary.medalText = Ui.CreateText(card, "MedalText", UiPlacement.Centered(new Vector2(330f, 180f), new Vector2(400f, 100f)), "", 60,
             TextAnchor.MiddleLeft, bold: true);
         summary.bestText = Ui.CreateText(card, "BestText", UiPlacement.Centered(new Vector2(0f, 100f), new Vector2(1200f, 60f)), "", 42, bold: true);
         summary.splitsText = Ui.CreateText(card, "SplitsText", UiPlacement.Centered(new Vector2(0f, 45f), new Vector2(1260f, 50f)), "", 28,
@@ -36,7 +36,7 @@ public static partial class GamePlayDialogs
             MainMenuLayout.Green, gameplay.NextClicked, KeyCode.Return);
         KeyButton(gameplay, card, "WatchReplayButton", "Watch replay", "W", UiPlacement.Centered(new Vector2(-420f, -120f), new Vector2(320f, 104f)),
             ButtonColor, RunSummary.WatchReplay, KeyCode.W);
-        KeyButton(gameplay, card, "RaceGhostButton", "Race this ghost", "G", UiPlacement.Centered(new Vector2(420f, -120f), new Vector2(320f, 104f)),
+        KeyButton(gameplay, card, "RaceGhostButton", "Race ghost", "G", UiPlacement.Centered(new Vector2(420f, -120f), new Vector2(320f, 104f)),
             ButtonColor, () => RunSummary.RaceGhost(gameplay), KeyCode.G);
         EndRow(gameplay, card, 4, 0, "CompleteNextLevelButton", "Next level", "N", ButtonColor, gameplay.NextLevelClicked, KeyCode.N);
         EndRow(gameplay, card, 4, 1, "CompleteRestartButton", "Restart", "R", MainMenuLayout.Orange, gameplay.RestartClicked, KeyCode.R);

@@ -1,4 +1,5 @@
 using Snowline.Engine.UI;
+using Snowline.Records;
 using Snowline.Session;
 
 namespace Snowline.Scenes;
@@ -10,14 +11,30 @@ public static partial class GamePlayDialogs
     private static void BuildSettings(Canvas canvas, Gameplay gameplay)
     {
         var settings = gameplay.dialogs.settings;
-        var (root, card) = Card(canvas, "SettingsPanel", "SETTINGS", TitleColor, new Vector2(1040f, 640f));
+        var (root, card) = Card(canvas, "SettingsPanel", "SETTINGS", TitleColor, new Vector2(1040f, 800f));
         settings.Settings = root;
         settings.ON = SwitchPictures.On;
         settings.OFF = SwitchPictures.Off;
-        settings.musicImage = SwitchRow(gameplay, card, "MusicSwitch", "Music", "M", 80f, gameplay.toggleMusic, KeyCode.M);
-        settings.soundImage = SwitchRow(gameplay, card, "SoundSwitch", "Sound", "S", -70f, gameplay.toggleSound, KeyCode.S);
+        settings.musicImage = SwitchRow(gameplay, card, "MusicSwitch", "Music", "M", 150f, gameplay.toggleMusic, KeyCode.M);
+        settings.soundImage = SwitchRow(gameplay, card, "SoundSwitch", "Sound", "S", 10f, gameplay.toggleSound, KeyCode.S);
+        GhostRow(gameplay, card, -130f);
         KeyButton(gameplay, card, "SettingsBackButton", "Back", "Esc", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(320f, 100f)),
             MainMenuLayout.Slate, gameplay.HideSettings, KeyCode.Escape);
+    }
+
+    /// <summary>The ghost choice (G): the personal best, the author ghost or none; it takes effect from the next ride.</summary>
+    private static void GhostRow(Gameplay gameplay, Image card, float y)
+    {
+        var row = Ui.CreateButton(card, "GhostChoiceRow", null, UiPlacement.Centered(new Vector2(0f, y), new Vector2(680f, 126f)), null, KeyCode.G);
+        row.image!.color = MainMenuLayout.Blue.WithAlpha(0.55f);
+        var choice = row.gameObject.AddComponent<GhostChoiceRow>();
+        row.onClick.AddListener(ClickSound(gameplay));
+        row.onClick.AddListener(choice.Next);
+        Ui.CreateText(row, "Text", UiPlacement.At(Anchors.MiddleLeft, new Vector2(40f, 0f), new Vector2(300f, 100f)), "Ghost", 52,
+            TextAnchor.MiddleLeft, bold: true);
+        choice.valueText = Ui.CreateText(row, "GhostChoiceValue", UiPlacement.At(Anchors.MiddleRight, new Vector2(-60f, 0f), new Vector2(260f, 100f)), "", 52,
+            TextAnchor.MiddleRight, GamePlayHud.BoostColor, bold: true);
+        AddKeyHint(row, "G");
     }
 
     /// <summary>A row that toggles one switch: its name on the left, the switch picture (the image the session sets to

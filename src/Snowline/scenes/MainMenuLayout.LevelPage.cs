@@ -1,6 +1,7 @@
 using Snowline.Engine.UI;
 using Snowline.FrontEnd;
 using Snowline.Levels;
+using Snowline.Records;
 
 namespace Snowline.Scenes;
 
@@ -8,6 +9,19 @@ namespace Snowline.Scenes;
 /// as second child), the card-by-card arrows and the ways back.</summary>
 internal static partial class MainMenuLayout
 {
+    /// <summary>Watch the best run (W) and race the author ghost (G) of the level played last, in the bottom corners.</summary>
+    private static void BuildReplayButtons(Context context, Image page)
+    {
+        var replays = page.gameObject.AddComponent<LevelPageReplays>();
+        replays.startLevel = context.Menu.LevelSelected;
+        replays.watchButton = MakeButton(context, page, "WatchBestButton", "Watch best",
+            UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 100f), new Vector2(440f, 90f)), Blue, replays.WatchBest, "W", KeyCode.W);
+        replays.raceButton = MakeButton(context, page, "RaceAuthorButton", "Race author",
+            UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 100f), new Vector2(440f, 90f)), Green, replays.RaceAuthor, "G", KeyCode.G);
+        replays.watchLabel = replays.watchButton.transform.Find("Text")?.GetComponent<Text>();
+        replays.raceLabel = replays.raceButton.transform.Find("Text")?.GetComponent<Text>();
+    }
+
     private static void BuildLevelPage(Canvas canvas, Context context)
     {
         var menu = context.Menu;
@@ -55,6 +69,8 @@ internal static partial class MainMenuLayout
                 layout.FocusOn(menu.levelVisible);
                 menu.Right();
             }, "Right", KeyCode.RightArrow).gameObject;
+
+        BuildReplayButtons(context, page);
 
         Ui.CreateText(page, "LevelHint", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(1600f, 50f)),
             "Number keys pick a level of the group, arrows browse card by card", 32, color: new Color(0.8f, 0.88f, 1f));

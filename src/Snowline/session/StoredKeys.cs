@@ -41,6 +41,7 @@ public static class StoredKeys
     public const string SelectedCarNum = "SelectedCarNum";
     public const string Screenshot = "Screenshot";
     public const string DailyRewardDay = "DailyRewardDay";
+    public const string GhostChoice = "GhostChoice";
 
     public static readonly IReadOnlyList<StoredKey> All =
     [
@@ -68,6 +69,7 @@ public static class StoredKeys
         new(ComingFromOtherScene, StoredType.Int, 0, "1 makes the consent start step skip its work once"),
         new(SelectedCarNum, StoredType.Int, 1, "colour choice 1 to 4 of a painted model"),
         new(Screenshot, StoredType.Int, 1, "number of the next developer screenshot"),
+        new(GhostChoice, StoredType.Int, 0, "ghost riding along: 0 the personal best on this bike, 1 the level's author ghost, 2 none"),
         new(DailyRewardDay, StoredType.Int, 0, "calendar day (days since 1 January of year 1) of the last daily reward claim"),
     ];
 }

@@ -1,0 +1,28 @@
+using Snowline.Engine.UI;
+
+namespace Snowline.Records;
+
+/// <summary>A level card's name, and its best time with the medal it earns, refreshed whenever the card shows.</summary>
+public sealed class LevelCardRecord : Behaviour
+{
+    public int level;
+    public Text? nameText;
+    public Text? bestText;
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        if (nameText is not null) nameText.text = LevelTitles.Of(level);
+        if (bestText is null) return;
+        var records = GameProcess.Current.Records;
+        if (records.Book.BestOfLevel(level) is not { } best)
+        {
+            bestText.text = "";
+            return;
+        }
+        var medal = records.MedalOf(level, best.Steps);
+        bestText.text = medal == Medal.None ? RaceTime.Format(best.Steps) : RaceTime.Format(best.Steps) + "  " + Medals.Name(medal);
+        bestText.color = Medals.Colour(medal);
+    }
+}
