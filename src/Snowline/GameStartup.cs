@@ -50,13 +50,25 @@ internal static class GameStartup
         }
     }
 
-    /// <summary>Uses the player's data folder (or the one the command line names) for settings, log and analytics.</summary>
-    public static void UseDataFolder(string? dataDir)
+    /// <summary>Exit code of a run whose data folder another running game holds.</summary>
+    public const int FolderInUseExitCode = 4;
+
+    /// <summary>
+    /// Takes the player's data folder (or the one the command line names) for settings, log and analytics; null when
+    /// another running game holds it. The log opens first, so what loading the settings finds reaches the log file.
+    /// </summary>
+    public static DataFolderLock? UseDataFolder(string? dataDir)
     {
         DataFolder.Override(dataDir);
+        var folderLock = DataFolderLock.TryTake(DataFolder.Path);
+        if (folderLock is null) return null;
+        string logPath = DataFolder.Combine(Log.DefaultFileName);
+        LogRotation.KeepPrevious(logPath);
+        Log.OpenFile(logPath, GameVersion.LogHeader(DateTime.Now));
+        if (folderLock.TakeOverNote is { } note) Log.Info(note);
         StoredSettings.Use(new SettingsStore(DataFolder.Combine(SettingsStore.DefaultFileName)));
-        Log.OpenFile(DataFolder.Combine(Log.DefaultFileName), GameVersion.LogHeader(DateTime.Now));
         Analytics.OpenFile(DataFolder.Combine(Analytics.DefaultFileName));
         GameProcess.Current.Records.UseFolder(DataFolder.Path);
+        return folderLock;
     }
 }

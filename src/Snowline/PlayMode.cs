@@ -26,15 +26,28 @@ internal static class PlayMode
             Console.Error.WriteLine("snowline: unknown scene '" + firstScene + "'");
             return 2;
         }
+        // Before anything is written: a run that cannot open its window leaves the player's settings alone.
+        if (DisplayCheck.WhyNoWindow() is { } noWindow)
+        {
+            Console.Error.WriteLine(noWindow);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        DataFolderLock? folderLock;
         try
         {
-            GameStartup.UseDataFolder(options.DataDir);
+            folderLock = GameStartup.UseDataFolder(options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("snowline: cannot use the data folder: " + e.Message);
             return 2;
         }
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("snowline: another Snowline is already running with the data folder " + DataFolder.Path);
+            return GameStartup.FolderInUseExitCode;
+        }
+        using var heldFolder = folderLock;
         if (options.SimulatedAds) GameProcess.Current.SponsorCardsForced = true;
         UrlOpener.Register();
         GameStartup.WarmUpInBackground();

@@ -49,6 +49,25 @@ public sealed class CaptureScreenTests : IDisposable
     }
 
     [Fact]
+    public void CaptureScreen_NumberWhoseFileExists_IsPassedOver()
+    {
+        var host = new HeadlessHost();
+        DataFolder.Override(_data.FullName);
+        StoredSettings.Use(new SettingsStore());
+        File.WriteAllText(DataFolder.Combine("Screenshot1.png"), "an earlier picture");
+        File.WriteAllText(DataFolder.Combine("Screenshot2.png"), "another");
+        new GameObject("Developer").AddComponent<CaptureScreen>();
+        host.Frame();
+
+        Runtime.Input.QueueKey(KeyCode.K, true);
+        host.Frame();
+
+        Assert.Equal(DataFolder.Combine("Screenshot3.png"), ScreenCapture.LastRequestedPath);
+        Assert.Equal(4, StoredSettings.GetInt("Screenshot", 0));
+        Assert.Equal("an earlier picture", File.ReadAllText(DataFolder.Combine("Screenshot1.png")));
+    }
+
+    [Fact]
     public void CaptureScreen_StoredNumber_ContinuesFromIt()
     {
         var host = new HeadlessHost();

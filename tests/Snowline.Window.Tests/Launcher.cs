@@ -34,7 +34,7 @@ internal static class Launcher
         }
     }
 
-    private static string? GameDll()
+    internal static string? GameDll()
     {
         var beside = System.IO.Path.Combine(AppContext.BaseDirectory, "snowline.dll");
         if (File.Exists(beside) && File.Exists(System.IO.Path.Combine(AppContext.BaseDirectory, "snowline.runtimeconfig.json"))) return beside;

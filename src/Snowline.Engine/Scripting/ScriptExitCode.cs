@@ -11,4 +11,7 @@ public static class ScriptExitCode
 
     /// <summary>The script itself is malformed (found before the first frame, or on reaching a member that only the running game could check).</summary>
     public const int Malformed = 2;
+
+    /// <summary>Another running game holds the data folder the run was given.</summary>
+    public const int FolderInUse = 4;
 }

@@ -63,14 +63,21 @@ public static class ScriptRunner
             return Malformed(e, output, options);
         }
 
+        DataFolderLock? folderLock;
         try
         {
-            UseSettings(options);
+            folderLock = UseSettings(options, out bool inUse);
+            if (inUse)
+            {
+                Malformed(new ScriptError("another Snowline is already running with the data folder " + DataFolder.Path), output, options);
+                return ScriptExitCode.FolderInUse;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Malformed(new ScriptError("cannot use the data folder " + options.DataDir + ": " + e.Message), output, options);
         }
+        using var heldFolder = folderLock;
         foreach (var (key, value) in script.Settings)
         {
             switch (value)
@@ -138,15 +145,25 @@ public static class ScriptRunner
     }
 
     /// <summary>The data folder's settings when one is given; otherwise empty settings in memory, so a script never touches the player's own.</summary>
-    private static void UseSettings(ScriptOptions options)
+    /// <remarks>A data folder is held for the whole run, as the game holds it.</remarks>
+    private static DataFolderLock? UseSettings(ScriptOptions options, out bool inUse)
     {
+        inUse = false;
         if (options.DataDir is null)
         {
             StoredSettings.Use(new SettingsStore());
-            return;
+            return null;
         }
         DataFolder.Override(options.DataDir);
+        var folderLock = DataFolderLock.TryTake(DataFolder.Path);
+        if (folderLock is null)
+        {
+            inUse = true;
+            return null;
+        }
+        if (folderLock.TakeOverNote is { } note) Log.Info(note);
         StoredSettings.UseDataFolder();
+        return folderLock;
     }
 
     private static int Malformed(ScriptError error, TextWriter output, ScriptOptions options)

@@ -5,7 +5,8 @@ namespace Snowline.Session;
 
 /// <summary>
 /// Screenshots: the screenshot action (K unless rebound) saves the screen at four times its resolution as "Screenshot" + number + ".png"
-/// in the data folder. The number is stored, so screenshots never overwrite each other across runs.
+/// in the data folder. The number is stored, and a number whose file exists already (a lost or reset counter, a
+/// second copy of the game) is passed over, so a screenshot never replaces another.
 /// </summary>
 public sealed class CaptureScreen : Behaviour
 {
@@ -20,8 +21,13 @@ public sealed class CaptureScreen : Behaviour
     protected override void Update()
     {
         if (!ControlBindings.Pressed(GameAction.Screenshot)) return;
-        ScreenCapture.CaptureScreenshot(DataFolder.Combine(StoredKeys.Screenshot + num + ".png"), 4);
+        num = Math.Max(1, num);
+        string path = PathOf(num);
+        while (File.Exists(path) && num < int.MaxValue) path = PathOf(++num);
+        ScreenCapture.CaptureScreenshot(path, 4);
         num++;
         StoredSettings.SetInt(StoredKeys.Screenshot, num);
     }
+
+    private static string PathOf(int number) => DataFolder.Combine(StoredKeys.Screenshot + number + ".png");
 }
