@@ -19,6 +19,8 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly Screenshots _screenshots;
+    private readonly ScaledSceneTarget _scaled = new();
+    private readonly DisplayApplier _display = new();
     private readonly Stopwatch _drawClock = new();
     private int _frames;
     private bool _disposed;
@@ -34,7 +36,11 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
     /// <summary>True when text is drawn with a smooth system font (false: raylib's built-in pixel font).</summary>
     public bool HasSmoothFont => _ui.HasSmoothFont;
 
-    public void ReadInput(InputState input) => _input.Read(input);
+    public void ReadInput(InputState input)
+    {
+        _display.Update(RenderSettings.display);
+        _input.Read(input);
+    }
 
     public void Draw()
     {
@@ -42,7 +48,16 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
         Raylib_cs.Raylib.BeginDrawing();
         int width = Raylib_cs.Raylib.GetScreenWidth();
         int height = Raylib_cs.Raylib.GetScreenHeight();
-        RenderFrame(width, height);
+        float scale = RenderSettings.quality.RenderScale;
+        if (scale < 0.999f)
+        {
+            _scaled.Render(_scene, width, height, scale);
+            _ui.Render(width, height);
+        }
+        else
+        {
+            RenderFrame(width, height);
+        }
         _screenshots.SavePending(width, height);
         Raylib_cs.Raylib.EndDrawing();
         RenderStats.DrawMilliseconds = _drawClock.Elapsed.TotalMilliseconds;
@@ -67,6 +82,7 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
         if (_disposed) return;
         _disposed = true;
         _ui.Dispose();
+        _scaled.Dispose();
         _scene.Dispose();
         GpuResources.UnloadAll();
         Log.Info("Renderer closed after " + _frames + " frames");

@@ -94,7 +94,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         float near = MathF.Max(0.01f, camera.nearClipPlane);
-        float far = MathF.Max(near + 0.01f, camera.farClipPlane);
+        var quality = RenderSettings.quality;
+        float far = MathF.Max(near + 0.01f, camera.farClipPlane * quality.DrawDistance);
         Rlgl.SetClipPlanes(near, far);
         var view = new Camera3D
         {
@@ -142,7 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Shadows lie on the solid ground, under the blended surfaces.
         _shadows.Begin();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; quality.Shadows && i < list.Count; i++)
         {
             var r = list[i];
             if (!r.castShadows || r is not MeshRenderer mr || mr.mesh is not { } mesh || mesh.vertexCount == 0) continue;

@@ -122,6 +122,7 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    options.DisplayGiven = true;
                     break;
                 case "--render":
                     options.Render = true;
@@ -160,8 +161,8 @@ public static class CommandLine
                         case "--seed": options.Seed = n; break;
                         case "--level": options.Level = n; break;
                         case "--bike": options.Bike = n; break;
-                        case "--width": options.Width = Math.Max(320, n); break;
-                        case "--height": options.Height = Math.Max(240, n); break;
+                        case "--width": options.Width = Math.Max(320, n); options.DisplayGiven = true; break;
+                        case "--height": options.Height = Math.Max(240, n); options.DisplayGiven = true; break;
                         case "--frames": options.Frames = n; break;
                         case "--restarts": options.Restarts = n; break;
                     }

@@ -21,6 +21,9 @@ public sealed class LaunchOptions
 
     /// <summary>`--ads simulated`: every simulated sponsor card shows, whatever the stored choice.</summary>
     public bool SimulatedAds;
+
+    /// <summary>--width, --height or --fullscreen was given: the stored display is not used for this run.</summary>
+    public bool DisplayGiven;
     public bool AllLevels;
     public int Restarts;
     public string? ReplayPath;

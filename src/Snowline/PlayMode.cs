@@ -1,6 +1,7 @@
 using Snowline.Engine.Physics;
 using Snowline.Engine.Raylib;
 using Snowline.Engine.Rendering;
+using Snowline.FrontEnd;
 using Snowline.Platform;
 using Snowline.Session;
 
@@ -60,11 +61,16 @@ internal static class PlayMode
         if (firstScene is null && (options.Level is not null || options.Bike is not null)) firstScene = GameConstants.GamePlayScene;
 
         int frames = options.Frames ?? 0;
+        PlayerSettings.Validate();
+        var (width, height) = options.DisplayGiven ? (options.Width, options.Height) : PlayerSettings.Resolution;
         var desktop = new DesktopOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = width,
+            Height = height,
+            Fullscreen = options.DisplayGiven ? options.Fullscreen : PlayerSettings.Mode != Snowline.Engine.Rendering.DisplayMode.Windowed,
+            VSync = PlayerSettings.On(PlayerSettings.VSync),
+            TargetFps = PlayerSettings.FrameCapValue,
+            Antialiasing = PlayerSettings.On(PlayerSettings.AntiAliasing),
             FirstScene = firstScene,
             MaxFrames = options.ScreenshotPath is null ? frames : 0,
             ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : Math.Max(1, frames),

@@ -23,6 +23,14 @@ public sealed partial class AudioMixer
         set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    private readonly float[] _groupVolume = [1f, 1f, 1f];
+
+    /// <summary>The loudness of one group (music, effects, voice), 0 to 1, under the master volume.</summary>
+    public float GroupVolume(AudioGroup group) => _groupVolume[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume) =>
+        _groupVolume[(int)group] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
     /// <summary>True while a sound output pulls the mix; the frame loop then leaves the sources' positions to it.
     /// Survives <see cref="Reset"/>: it belongs to the device, not to a run.</summary>
     public bool OutputAttached { get; internal set; }
@@ -158,7 +166,7 @@ public sealed partial class AudioMixer
 
     private void Gains(AudioSource s, float scale, out float left, out float right)
     {
-        float g = s.mute ? 0f : s.volume * scale * _masterVolume;
+        float g = s.mute ? 0f : s.volume * scale * _masterVolume * _groupVolume[(int)s.group];
         float pan = s.panStereo;
         left = pan > 0f ? g * (1f - pan) : g;
         right = pan < 0f ? g * (1f + pan) : g;

@@ -31,6 +31,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>A muted source keeps playing (its position moves on) but is not heard.</summary>
     public bool mute;
 
+    /// <summary>The mixer group whose volume this source is heard at.</summary>
+    public AudioGroup group;
+
     /// <summary>Kept for scene content; the mix is 2D.</summary>
     public float spatialBlend;
 

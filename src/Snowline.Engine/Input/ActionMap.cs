@@ -265,6 +265,13 @@ public sealed class ActionMap
         }
     }
 
+    /// <summary>How far one pad control is pressed now, as the ride reads it (a rebind listens to this).</summary>
+    public float PadControlValue(GamepadState pad, PadControl control)
+    {
+        if (!pad.Connected) return 0f;
+        return PadValue(pad, control, DeadZone.Radial(pad.LeftStick, StickDeadZone), DeadZone.Radial(pad.RightStick, StickDeadZone), menu: false);
+    }
+
     private static float Button(GamepadState pad, GamepadButton button) => pad.Button(button) ? 1f : 0f;
 
     /// <summary>Riding: the dead-zoned component along the direction. Menus: a whole step once the stick is past the

@@ -146,10 +146,10 @@ public sealed class InputState
         if (pressed) _sentPressed[k] = true;
     }
 
-    /// <summary>The keyboard's own state, without the keys the action layer sends.</summary>
-    internal bool PhysicalKey(KeyCode key) => _held[(int)key];
+    /// <summary>The keyboard's own state, without the keys the action layer sends (a rebind listens to this).</summary>
+    public bool PhysicalKey(KeyCode key) => _held[(int)key];
 
-    internal bool PhysicalKeyDown(KeyCode key) => _pressed[(int)key];
+    public bool PhysicalKeyDown(KeyCode key) => _pressed[(int)key];
 
     /// <summary>Moves toward the target at 3 per second, snapping through zero when the direction flips.</summary>
     private static float Smooth(float current, float target, float dt)

@@ -9,6 +9,12 @@ public static class RenderSettings
 {
     private static RenderSettingsValues V => Runtime.Render.Settings;
 
+    /// <summary>How much the renderer draws (the player's graphics settings).</summary>
+    public static GraphicsQuality quality => Runtime.Render.Quality;
+
+    /// <summary>The window the game asks the backend for.</summary>
+    public static DisplayRequest display => Runtime.Render.Display;
+
     public static readonly Color DefaultSkyTop = new(0.36f, 0.56f, 0.86f);
     public static readonly Color DefaultSkyHorizon = new(0.78f, 0.86f, 0.95f);
 

@@ -14,6 +14,8 @@ internal sealed class RenderState
     public readonly List<Light> Lights = new(8);
     public readonly List<ParticleSystem> Particles = new(64);
     public readonly RenderSettingsValues Settings = new();
+    public readonly GraphicsQuality Quality = new();
+    public readonly DisplayRequest Display = new();
 
     public int DrawCalls, Triangles, Culled, ParticleCount, Shadows;
     public double DrawMilliseconds;

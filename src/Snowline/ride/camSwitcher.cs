@@ -44,6 +44,12 @@ public sealed class camSwitcher : Behaviour
     /// <summary>The player's "motion effects": off keeps the view at 60° and the horizon level.</summary>
     public bool motionEffects = true;
 
+    /// <summary>The player's field of view less 60°: the whole range of the view moves by it.</summary>
+    public float fieldOfViewShift;
+
+    /// <summary>The player's camera distance, as a share of <see cref="dist"/>.</summary>
+    public float distanceScale = 1f;
+
     private float _yaw;
     private float _height;
     private bool _placed;
@@ -77,7 +83,8 @@ public sealed class camSwitcher : Behaviour
         currentCamera = view;
 
         float dt = Time.deltaTime;
-        view.fieldOfView = motionEffects ? Widen(view.fieldOfView, outsideControls?.Vertical ?? 0f, dt) : RestFieldOfView;
+        float shift = fieldOfViewShift;
+        view.fieldOfView = (motionEffects ? Widen(view.fieldOfView - shift, outsideControls?.Vertical ?? 0f, dt) : RestFieldOfView) + shift;
 
         // 3. follow: swing round behind the bike and rise with it
         var t = target.transform;
@@ -97,7 +104,7 @@ public sealed class camSwitcher : Behaviour
             _yaw = Mathf.LerpAngle(_yaw, wantedYaw, 3f * dt);
             _height = Mathf.Lerp(_height, wantedHeight, 2f * dt);
         }
-        var position = targetPosition - Rotation.Forward(Rotation.Euler(0f, _yaw, 0f)) * dist;
+        var position = targetPosition - Rotation.Forward(Rotation.Euler(0f, _yaw, 0f)) * (dist * distanceScale);
         position.Y = _height;
         var camera = view.transform;
         camera.position = position;

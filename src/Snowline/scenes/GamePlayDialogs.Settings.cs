@@ -1,3 +1,4 @@
+using Snowline.FrontEnd;
 using Snowline.Engine.UI;
 using Snowline.Records;
 using Snowline.Session;
@@ -5,19 +6,26 @@ using Snowline.Session;
 namespace Snowline.Scenes;
 
 /// <summary>The settings panel, opened from the pause menu and shown in front of it: the music switch (M), the sound
-/// switch (S), each a whole row that flips its switch picture, and Back (Escape) to the pause menu.</summary>
+/// switch (S), each a whole row that flips its switch picture, the full settings (A) and controls (C) screens, and
+/// Back (Escape) to the pause menu.</summary>
 public static partial class GamePlayDialogs
 {
     private static void BuildSettings(Canvas canvas, Gameplay gameplay)
     {
         var settings = gameplay.dialogs.settings;
-        var (root, card) = Card(canvas, "SettingsPanel", "SETTINGS", TitleColor, new Vector2(1040f, 800f));
+        var (root, card) = Card(canvas, "SettingsPanel", "SETTINGS", TitleColor, new Vector2(1040f, 860f));
         settings.Settings = root;
         settings.ON = SwitchPictures.On;
         settings.OFF = SwitchPictures.Off;
-        settings.musicImage = SwitchRow(gameplay, card, "MusicSwitch", "Music", "M", 150f, gameplay.toggleMusic, KeyCode.M);
-        settings.soundImage = SwitchRow(gameplay, card, "SoundSwitch", "Sound", "S", 10f, gameplay.toggleSound, KeyCode.S);
-        GhostRow(gameplay, card, -130f);
+        settings.musicImage = SwitchRow(gameplay, card, "MusicSwitch", "Music", "M", 230f, gameplay.toggleMusic, KeyCode.M);
+        settings.soundImage = SwitchRow(gameplay, card, "SoundSwitch", "Sound", "S", 95f, gameplay.toggleSound, KeyCode.S);
+        GhostRow(gameplay, card, -40f);
+        // The full settings and controls screens, over the panel; closing them comes back here.
+        var (screen, controls) = OptionScreenLayout.Build(null);
+        KeyButton(gameplay, card, "AllSettingsButton", "All settings", "A", UiPlacement.Centered(new Vector2(-175f, -170f), new Vector2(330f, 110f)),
+            ButtonColor, () => OptionScreenLayout.OpenSettings(screen), KeyCode.A);
+        KeyButton(gameplay, card, "ControlsButton", "Controls", "C", UiPlacement.Centered(new Vector2(175f, -170f), new Vector2(330f, 110f)),
+            ButtonColor, () => controls.Open(ControlsRows.Build(controls), ControlsRows.Hint), KeyCode.C);
         KeyButton(gameplay, card, "SettingsBackButton", "Back", "Esc", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(320f, 100f)),
             MainMenuLayout.Slate, gameplay.HideSettings, KeyCode.Escape);
     }

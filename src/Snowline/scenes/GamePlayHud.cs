@@ -130,10 +130,12 @@ public sealed partial class GamePlayHud
 
         var bikeButtons = Ui.CreateRect(controls.transform, "BikeButtons", UiPlacement.Fill).gameObject;
         gameplay.BikeButtons = bikeButtons;
-        HoldButton(bikeButtons.transform, "LeftButton", "<", UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 40f), new Vector2(210f, 210f)), GameAction.SteerLeft);
-        HoldButton(bikeButtons.transform, "RightButton", ">", UiPlacement.At(Anchors.BottomLeft, new Vector2(280f, 40f), new Vector2(210f, 210f)), GameAction.SteerRight);
-        HoldButton(bikeButtons.transform, "BrakeButton", "BRAKE", UiPlacement.At(Anchors.BottomRight, new Vector2(-280f, 40f), new Vector2(210f, 210f)), GameAction.Brake);
-        HoldButton(bikeButtons.transform, "AccelerateButton", "GO", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 40f), new Vector2(210f, 210f)), GameAction.Pedal);
+        // The touch buttons sit on layers of their own, which the player's HUD setting shows or hides.
+        var touchPad = Ui.CreateRect(bikeButtons.transform, "TouchPad", UiPlacement.Fill).gameObject;
+        HoldButton(touchPad.transform, "LeftButton", "<", UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 40f), new Vector2(210f, 210f)), GameAction.SteerLeft);
+        HoldButton(touchPad.transform, "RightButton", ">", UiPlacement.At(Anchors.BottomLeft, new Vector2(280f, 40f), new Vector2(210f, 210f)), GameAction.SteerRight);
+        HoldButton(touchPad.transform, "BrakeButton", "BRAKE", UiPlacement.At(Anchors.BottomRight, new Vector2(-280f, 40f), new Vector2(210f, 210f)), GameAction.Brake);
+        HoldButton(touchPad.transform, "AccelerateButton", "GO", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 40f), new Vector2(210f, 210f)), GameAction.Pedal);
 
         var stuntButtons = Ui.CreateRect(controls.transform, "StuntsButtons", UiPlacement.Fill).gameObject;
         gameplay.StuntsButtons = stuntButtons;
@@ -145,7 +147,24 @@ public sealed partial class GamePlayHud
         booster.image!.color = new Color(1f, 1f, 1f, 0f);
         booster.targetGraphic = gauge;
         Prompt(booster, GameAction.Booster, answersKeys: false);
-        BuildStuntButtons(stuntButtons.transform, gameplay, ride);
+        var stuntTouch = Ui.CreateRect(stuntButtons.transform, "StuntTouch", UiPlacement.Fill).gameObject;
+        BuildStuntButtons(stuntTouch.transform, gameplay, ride);
+        BuildHudOptions(gameplay, touchPad, stuntTouch);
+    }
+
+    /// <summary>The speed readout and the frame-rate counter the player can switch on, and the touch layers' switch.</summary>
+    private void BuildHudOptions(Gameplay gameplay, GameObject touchPad, GameObject stuntTouch)
+    {
+        var options = Canvas.gameObject.AddComponent<HudOptions>();
+        options.touchLayers = [touchPad, stuntTouch];
+        options.speedText = Ui.CreateText(Canvas, "SpeedReadout", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(360f, 90f)),
+            "0 km/h", 58, bold: true);
+        options.speedText.raycastTarget = false;
+        options.fpsText = Ui.CreateText(Canvas, "FpsCounter", UiPlacement.At(Anchors.TopRight, new Vector2(-30f, -340f), new Vector2(300f, 50f)),
+            "", 34, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.8f));
+        options.fpsText.raycastTarget = false;
+        options.speedText.gameObject.SetActive(false);
+        options.fpsText.gameObject.SetActive(false);
     }
 
     /// <summary>Each stunt button starts the bike's move and the session's follow-up of it; their actions do the same.</summary>

@@ -2,6 +2,7 @@ using Snowline.Engine.Audio;
 using Snowline.Engine.Rendering;
 using Snowline.Platform;
 using Snowline.Ride;
+using Snowline.FrontEnd;
 using Snowline.Levels;
 using Snowline.Records;
 using Snowline.Session;
@@ -48,6 +49,7 @@ public static class GamePlayScene
     {
         ArgumentNullException.ThrowIfNull(makeLevels);
         ControlBindings.Apply();
+        PlayerSettings.Load();
         Time.fixedDeltaTime = BicycleTuning.PhysicsStep;
         SetWinterDay();
 
@@ -189,8 +191,8 @@ public static class GamePlayScene
         var manager = root.AddComponent<SoundManager>();
         manager.biCycleAudioSource = Source(root, "BicycleSound");
         manager.SoundAudioSource = Source(root, "EffectsSound");
-        manager.MusicAudioSource = Source(root, "Music");
-        manager.VoiceOverAudioSource = Source(root, "VoiceOver");
+        manager.MusicAudioSource = Source(root, "Music", AudioGroup.Music);
+        manager.VoiceOverAudioSource = Source(root, "VoiceOver", AudioGroup.Voice);
         manager.CheckpointAudioSource = Source(root, "CheckpointSound");
         GameSounds.AssignTo(manager);
         return manager;
@@ -207,10 +209,11 @@ public static class GamePlayScene
         }
     }
 
-    private static AudioSource Source(GameObject root, string name)
+    private static AudioSource Source(GameObject root, string name, AudioGroup group = AudioGroup.Effects)
     {
         var source = new GameObject(name, root.transform).AddComponent<AudioSource>();
         source.playOnAwake = false;
+        source.group = group;
         return source;
     }
 }

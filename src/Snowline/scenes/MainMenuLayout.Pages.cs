@@ -35,23 +35,24 @@ internal static partial class MainMenuLayout
         {
             menu.mode = 0;
             menu.PlayGame();
-        }, "Enter", 116f, KeyCode.Return);
+        }, "Enter", 108f, KeyCode.Return);
         MainButton("FreeRideButton", "Free ride", Blue, () =>
         {
             menu.ModeSelected(1);
             menu.mainMenuObj?.SetActive(false);
             menu.bicycles?.SetActive(true);
-        }, "F", 96f, KeyCode.F);
-        MainButton("RateButton", "Rate us", Blue, menu.NewRateUs, "R", 96f, KeyCode.R);
-        MainButton("MoreGamesButton", "More games", Blue, menu.NewMoreApps, "M", 96f, KeyCode.M);
-        MainButton("AboutButton", "About", Slate, () => menu.aboutUsDialogObj?.SetActive(true), "A", 96f, KeyCode.A);
-        MainButton("ExitButton", "Exit", Red, menu.Exit, "Esc", 96f, KeyCode.Escape);
+        }, "F", 80f, KeyCode.F);
+        MainButton("RateButton", "Rate us", Blue, menu.NewRateUs, "R", 80f, KeyCode.R);
+        MainButton("MoreGamesButton", "More games", Blue, menu.NewMoreApps, "M", 80f, KeyCode.M);
+        MainButton("SettingsButton", "Settings", Slate, () => context.OpenSettings?.Invoke(), "O", 80f, KeyCode.O);
+        MainButton("AboutButton", "About", Slate, () => menu.aboutUsDialogObj?.SetActive(true), "A", 80f, KeyCode.A);
+        MainButton("ExitButton", "Exit", Red, menu.Exit, "Esc", 80f, KeyCode.Escape);
         VersionLabel.Add(page, UiPlacement.At(Anchors.BottomLeft, new Vector2(112f, 12f), new Vector2(560f, 34f)), TextAnchor.LowerLeft, 24, 0.7f);
 
         void MainButton(string name, string label, Color color, Action action, string hint, float height, KeyCode key)
         {
             MakeButton(context, page, name, label, UiPlacement.At(Anchors.TopLeft, new Vector2(110f, y), new Vector2(560f, height)), color, action, hint, key);
-            y -= height + 18f;
+            y -= height + 14f;
         }
     }
 

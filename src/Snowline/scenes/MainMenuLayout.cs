@@ -35,6 +35,8 @@ internal static partial class MainMenuLayout
     {
         var canvas = Ui.CreateCanvas("MenuCanvas");
         var context = new Context(menu, sound);
+        var (settings, _) = OptionScreenLayout.Build(() => EngineObject.FindObjectOfType<ConsentScript>()?.ShowConsentDialog());
+        context.OpenSettings = () => OptionScreenLayout.OpenSettings(settings);
         BuildMainPage(canvas, context);
         BuildBikePage(canvas, context);
         BuildLevelPage(canvas, context);
@@ -55,6 +57,9 @@ internal static partial class MainMenuLayout
         public MainMenu Menu { get; } = menu;
 
         public void Click() => sound?.PlaySound(MainMenuSoundManager.ButtonClickSoundId);
+
+        /// <summary>Opens the settings screen (set once the screens are built).</summary>
+        public Action? OpenSettings { get; set; }
     }
 
     /// <summary>A button with its label, a small hint of its key in the corner, the click sound and its action.</summary>

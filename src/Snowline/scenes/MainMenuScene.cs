@@ -16,6 +16,7 @@ public static class MainMenuScene
     public static void Build()
     {
         ControlBindings.Apply();
+        PlayerSettings.Load();
         // Made first so its start runs before the consent's: the consent may then hold the time scale at 0.
         var menu = new GameObject("MainMenu").AddComponent<MainMenu>();
         // A copy removes itself when the splash's manager is alive; a menu opened directly gets its manager here.
@@ -35,15 +36,16 @@ public static class MainMenuScene
         var root = new GameObject("MainMenuSoundManager");
         var manager = root.AddComponent<MainMenuSoundManager>();
         manager.SoundAudioSource = Source(root, "Effects");
-        manager.MusicAudioSource = Source(root, "Music");
+        manager.MusicAudioSource = Source(root, "Music", AudioGroup.Music);
         GameSounds.AssignTo(manager);
         return manager;
     }
 
-    private static AudioSource Source(GameObject root, string name)
+    private static AudioSource Source(GameObject root, string name, AudioGroup group = AudioGroup.Effects)
     {
         var source = new GameObject(name, root.transform).AddComponent<AudioSource>();
         source.playOnAwake = false;
+        source.group = group;
         return source;
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class ParticleSystem
             float t0 = _time, t1 = _time + span;
             if (_emission.enabled)
             {
-                _emitDebt += MathF.Max(0f, _emission.rateOverTime) * span;
+                _emitDebt += MathF.Max(0f, _emission.rateOverTime) * span * Runtime.Render.Quality.ParticleDensity;
                 int n = (int)_emitDebt;
                 _emitDebt -= n;
                 for (int k = 0; k < n; k++)

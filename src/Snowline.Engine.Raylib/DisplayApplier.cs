@@ -1,0 +1,43 @@
+using Raylib_cs;
+using Snowline.Engine.Diagnostics;
+using Snowline.Engine.Rendering;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>Puts the game's display request into effect on the window: mode, size, vsync and frame cap.</summary>
+internal sealed class DisplayApplier
+{
+    private int _applied;
+
+    /// <summary>Reports the monitor's size and applies a request newer than the last one applied.</summary>
+    public void Update(DisplayRequest request)
+    {
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        request.MonitorWidth = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        request.MonitorHeight = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        if (request.Version == _applied) return;
+        _applied = request.Version;
+
+        // Leave the current mode first, so each mode starts from a plain window.
+        if (Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
+        if (Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        switch (request.Mode)
+        {
+            case DisplayMode.Windowed:
+                Raylib_cs.Raylib.SetWindowSize(request.Width, request.Height);
+                break;
+            case DisplayMode.Borderless:
+                Raylib_cs.Raylib.ToggleBorderlessWindowed();
+                break;
+            case DisplayMode.Fullscreen:
+                Raylib_cs.Raylib.SetWindowSize(request.Width, request.Height);
+                Raylib_cs.Raylib.ToggleFullscreen();
+                break;
+        }
+        if (request.VSync) Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.SetTargetFPS(request.FrameCap);
+        Log.Info("Display: " + request.Mode + " " + request.Width + "x" + request.Height + (request.VSync ? ", vsync" : "") +
+            ", cap " + (request.FrameCap == 0 ? "none" : request.FrameCap.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+}
