@@ -7,7 +7,7 @@ namespace Snowline;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: snowline [--scene NAME] [--level N] [--bike N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
+        "usage: snowline [--scene NAME] [--level N] [--bike N] [--weather N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
         "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
         "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--render] [--physics] [--data-dir DIR] [--seed N]\n" +
         "       snowline replay FILE [--verify]\n" +
@@ -151,6 +151,7 @@ public static class CommandLine
                 case "--height":
                 case "--frames":
                 case "--restarts":
+                case "--weather":
                 {
                     var v = Value();
                     if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
@@ -165,6 +166,7 @@ public static class CommandLine
                         case "--height": options.Height = Math.Max(240, n); options.DisplayGiven = true; break;
                         case "--frames": options.Frames = n; break;
                         case "--restarts": options.Restarts = n; break;
+                        case "--weather": options.Weather = n; break;
                     }
                     break;
                 }

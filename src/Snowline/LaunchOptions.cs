@@ -9,6 +9,9 @@ public sealed class LaunchOptions
     public int? Seed;
     public int? Level;
     public int? Bike;
+
+    /// <summary>`--weather N`: every scene starts in weather N (0 sunny, 1 cloudy, 2 night, 3 snowfall, 4 thick clouds).</summary>
+    public int? Weather;
     public string? Scene;
     public bool Fullscreen;
     public int Width = 1280;

@@ -54,6 +54,7 @@ internal static class PlayMode
         GameStartup.WarmUpInBackground();
         PhysicsWarmup.Run();
         if (options.Seed is { } seed) Random.InitState(seed);
+        if (options.Weather is { } weather) Session.WeatherSystem.forcedWeather = weather;
 
         // --level and --bike jump straight into a level with that choice.
         if (options.Level is { } level) StoredSettings.SetInt(GameConstants.LevelSelected, level);

@@ -11,7 +11,7 @@ using Snowline.Sound;
 namespace Snowline.Scenes;
 
 /// <summary>
-/// Builds the "GamePlay" scene: a clear winter day, the records of every level with their tracks, the three bicycles and the motorbike,
+/// Builds the "GamePlay" scene: a winter day in one of five weathers, the records of every level with their tracks, the three bicycles and the motorbike,
 /// the control hub, the follow camera (the motorbike's own camera when it is ridden), the opening cut-scene, the session controller, the sound manager, the ride's
 /// HUD with the minimap, the dialogs, and the developer screenshot key.
 /// </summary>
@@ -52,6 +52,7 @@ public static class GamePlayScene
         PlayerSettings.Load();
         Time.fixedDeltaTime = BicycleTuning.PhysicsStep;
         SetWinterDay();
+        WeatherTable.Add();
 
         var scenario = new GameObject("gameScenario");
         scenario.AddComponent<controlHub>();

@@ -24,6 +24,7 @@ public static class MainMenuScene
         var sound = BuildSound();
 
         MainMenuLayout.BuildSnowyBackdrop(MainMenuLayout.MenuCameraPosition, MainMenuLayout.StandCentre);
+        WeatherTable.Add();
         MainMenuLayout.BuildBikeStand(menu);
         MainMenuLayout.Build(menu, sound);
         MainMenuLayout.BuildConsent(menu, sound);

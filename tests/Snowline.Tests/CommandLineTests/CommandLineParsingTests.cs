@@ -44,5 +44,7 @@ public sealed class CommandLineParsingTests
         Assert.Equal(("play", "Showcase", 10, "a.png"), (o.Mode, o.Scene, o.Frames, o.ScreenshotPath));
         Assert.True(CommandLine.TryParse(["bench", "--all-levels", "--restarts", "3", "--physics"], out o, out _));
         Assert.Equal((true, 3, true), (o.AllLevels, o.Restarts, o.PhysicsOnly));
+        Assert.True(CommandLine.TryParse(["--level", "0", "--weather", "2"], out o, out _));
+        Assert.Equal(2, o.Weather);
     }
 }
