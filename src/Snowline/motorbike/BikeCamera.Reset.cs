@@ -40,24 +40,13 @@ public sealed partial class BikeCamera
         var body = myRigidbody ?? target!.GetComponent<Rigidbody>();
         if (body is null) return;
         body.AddForce(new Vector3(0f, ResetPush, 0f), ForceMode.Force);
-        var upright = Rotation.Euler(0f, transform.eulerAngles.Y, 0f);
-        body.MoveRotation(upright);
+        // upright under the camera's heading, or turned as the reset zone is
+        var turn = localEuler is { } euler ? Rotation.Euler(euler) : Rotation.Euler(0f, transform.eulerAngles.Y, 0f);
         restTime = ResetCoolDown;
-        var t = target!.transform;
-        if (localEuler is { } euler)
-        {
-            t.position = position;
-            t.localEulerAngles = euler;
-            body.position = position;
-            body.rotation = t.rotation;
-            body.MoveRotation(t.rotation);
-        }
-        else
-        {
-            t.position = position;
-            body.position = position;
-            body.rotation = upright;
-        }
+        target!.transform.SetPositionAndRotation(position, turn);
+        body.position = position;
+        body.rotation = turn;
+        body.MoveRotation(turn);
         // the bike's own body stops dead where it was put
         body.isKinematic = true;
         body.isKinematic = false;

@@ -54,6 +54,9 @@ public sealed partial class BikeCamera : Behaviour
         public AudioSource[] EnjoyingRide = [];
     }
 
+    /// <summary>The view widens by a degree per 10 of speed, from 60 standing to 90 at 300.</summary>
+    public static float FieldOfView(float speed) => Math.Clamp(speed / 10f + NarrowView, NarrowView, WideView);
+
     private Camera? _camera;
     private Gameplay? _session;
 
@@ -94,7 +97,7 @@ public sealed partial class BikeCamera : Behaviour
         float dt = Time.deltaTime;
         if (restTime != 0f) restTime = Mathf.MoveTowards(restTime, 0f, dt);
         if (shouldCall) ShowBikeUI();
-        if (_camera is not null) _camera.fieldOfView = Math.Clamp(bike.speed / 10f + NarrowView, NarrowView, WideView);
+        if (_camera is not null) _camera.fieldOfView = FieldOfView(bike.speed);
         if (Input.GetKeyDown(KeyCode.C)) CameraSwitch();
 
         if (bike.crash)

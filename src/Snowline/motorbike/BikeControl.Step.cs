@@ -111,8 +111,15 @@ public sealed partial class BikeControl
     private void UpdateEngineSpeed()
     {
         float g = _rpmCount >= 2 ? _rpmSum / _rpmCount : _rpmSum;
-        motorRPM = 0.95f * motorRPM + 0.05f * MathF.Abs(g * bikeSetting.gears[currentGear]);
-        if (motorRPM > MaxRPM) motorRPM = RevLimiterRPM;
+        motorRPM = NextEngineSpeed(motorRPM, g, bikeSetting.gears[currentGear]);
+    }
+
+    /// <summary>Engine speed after one step: it eases toward the sampled wheel speed through the gear; a step that
+    /// would pass <see cref="MaxRPM"/> drops to <see cref="RevLimiterRPM"/>.</summary>
+    public static float NextEngineSpeed(float current, float wheelRpm, float ratio)
+    {
+        float next = 0.95f * current + 0.05f * MathF.Abs(wheelRpm * ratio);
+        return next > MaxRPM ? RevLimiterRPM : next;
     }
 
     /// <summary>The entry of the efficiency table for an engine speed, clamped to the table.</summary>
