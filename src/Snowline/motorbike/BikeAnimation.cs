@@ -133,10 +133,11 @@ public sealed partial class BikeAnimation : Behaviour
 
         var points = IKPoints;
         Pin(anim, AvatarIKGoal.LeftHand, points.leftHand);
-        if (speed <= -1f) return;
-        Pin(anim, AvatarIKGoal.RightHand, points.rightHand);
-        Pin(anim, AvatarIKGoal.RightFoot, points.rightFoot);
-        if (BikeScript is not null && BikeScript.speed > 30f) Pin(anim, AvatarIKGoal.LeftFoot, points.leftFoot);
+        bool backwards = speed <= -1f;
+        Pin(anim, AvatarIKGoal.RightHand, backwards ? null : points.rightHand);
+        Pin(anim, AvatarIKGoal.RightFoot, backwards ? null : points.rightFoot);
+        bool fast = BikeScript is not null && BikeScript.speed > 30f;
+        Pin(anim, AvatarIKGoal.LeftFoot, backwards || !fast ? null : points.leftFoot);
     }
 
     private static void Weigh(Animator anim, AvatarIKGoal goal)
@@ -145,9 +146,16 @@ public sealed partial class BikeAnimation : Behaviour
         anim.SetIKRotationWeight(goal, 1f);
     }
 
+    /// <summary>Puts a goal on its grip point; a goal left without one this frame keeps the animation's own pose
+    /// (its weight drops to 0, as a goal nobody placed has no place to pull the limb to).</summary>
     private static void Pin(Animator anim, AvatarIKGoal goal, Transform? point)
     {
-        if (point is null) return;
+        if (point is null)
+        {
+            anim.SetIKPositionWeight(goal, 0f);
+            anim.SetIKRotationWeight(goal, 0f);
+            return;
+        }
         anim.SetIKPosition(goal, point.position);
         anim.SetIKRotation(goal, point.rotation);
     }

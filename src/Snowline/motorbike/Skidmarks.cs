@@ -18,6 +18,10 @@ public sealed class Skidmarks : Behaviour
     public bool updated;
     public bool skidmake;
 
+    /// <summary>Colour of the marks' vertices; the intensity of each section is its alpha. Black by default, a scene on
+    /// snow sets the grey-blue of packed snow.</summary>
+    public Color markColor = new(0f, 0f, 0f);
+
     /// <summary>One section of a mark, with its two edges; <see cref="lastIndex"/> is −1 where a mark begins.</summary>
     public sealed class markSection
     {
@@ -145,9 +149,9 @@ public sealed class Skidmarks : Behaviour
             normals[v + 1] = p.normal;
             normals[v + 2] = c.normal;
             normals[v + 3] = c.normal;
-            colors[v] = new Color(0f, 0f, 0f, p.intensity);
+            colors[v] = new Color(markColor.r, markColor.g, markColor.b, p.intensity);
             colors[v + 1] = colors[v];
-            colors[v + 2] = new Color(0f, 0f, 0f, c.intensity);
+            colors[v + 2] = new Color(markColor.r, markColor.g, markColor.b, c.intensity);
             colors[v + 3] = colors[v + 2];
             uv[v] = new Vector2(0f, 0f);
             uv[v + 1] = new Vector2(1f, 0f);

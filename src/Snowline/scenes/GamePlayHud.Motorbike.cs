@@ -35,10 +35,10 @@ public sealed partial class GamePlayHud
         bar.raycastTarget = false;
         view.BikeUI.barShiftGUI = bar;
 
-        var size = new Vector2(170f, 90f);
-        TapButton(t, "ResetBikeButton", "RESET", "G", UiPlacement.At(Anchors.TopRight, new Vector2(-350f, -28f), size), view.RestBike);
-        TapButton(t, "ViewButton", "VIEW", "C", UiPlacement.At(Anchors.TopRight, new Vector2(-350f, -128f), size), view.CameraSwitch);
-        TapButton(t, "LightsButton", "LIGHTS", "E", UiPlacement.At(Anchors.TopRight, new Vector2(-350f, -228f), size), view.PoliceLightSwitch);
+        var size = new Vector2(230f, 90f);
+        TapButton(t, "ResetBikeButton", "RESET", "G", UiPlacement.At(Anchors.MiddleLeft, new Vector2(30f, 110f), size), view.RestBike);
+        TapButton(t, "ViewButton", "VIEW", "C", UiPlacement.At(Anchors.MiddleLeft, new Vector2(30f, 0f), size), view.CameraSwitch);
+        TapButton(t, "LightsButton", "LIGHTS", "E", UiPlacement.At(Anchors.MiddleLeft, new Vector2(30f, -110f), size), view.PoliceLightSwitch);
     }
 
     /// <summary>A hold button with its key shown under its label.</summary>

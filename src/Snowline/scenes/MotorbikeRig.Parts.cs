@@ -49,7 +49,7 @@ public static partial class MotorbikeRig
         parts.RearAxle = rearAxle.transform;
         parts.RearWheel = BuildWheel(rearAxle.transform, "wheelBack", look);
         Part(rearAxle.transform, "rear_sprocket", Combined("RearSprocket",
-            new MeshPiece(MeshBuilder.Torus(0.11f, 0.012f, 20, 5, LookGrey), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(-0.1f, 0f, 0f))), look.Metal, Vector3.Zero);
+            new MeshPiece(MeshBuilder.Torus(0.11f, 0.012f, 20, 5, LookGrey), Matrix4x4.CreateTranslation(-0.1f, 0f, 0f))), look.Metal, Vector3.Zero);
 
         // front: the bar turns the forks, the front axle slides up the fork legs
         var steer = new GameObject("Handlebar", body);
@@ -79,8 +79,8 @@ public static partial class MotorbikeRig
         const float radius = 0.3f, tube = 0.085f;
         var pieces = new List<MeshPiece>
         {
-            new(MeshBuilder.Torus(radius - tube, tube, 30, 10, Look.Rubber), Matrix4x4.CreateRotationZ(MathF.PI / 2f)),
-            new(MeshBuilder.Torus(radius - 2f * tube, 0.02f, 24, 6, Look.Black), Matrix4x4.CreateRotationZ(MathF.PI / 2f)),
+            new(MeshBuilder.Torus(radius - tube, tube, 30, 10, Look.Rubber), Matrix4x4.Identity),
+            new(MeshBuilder.Torus(radius - 2f * tube, 0.02f, 24, 6, Look.Black), Matrix4x4.Identity),
             new(MeshBuilder.Cylinder(0.05f, 0.2f, 12, Look.Grey), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.1f, 0f, 0f)),
             new(MeshBuilder.Cylinder(0.13f, 0.01f, 18, Look.Silver), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.07f, 0f, 0f)),
         };
@@ -90,7 +90,7 @@ public static partial class MotorbikeRig
         {
             float a = MathF.Tau * i / knobs;
             var dir = new Vector3(0f, MathF.Cos(a), MathF.Sin(a));
-            var turn = Matrix4x4.CreateRotationX(-a);
+            var turn = Matrix4x4.CreateRotationX(a);
             pieces.Add(new MeshPiece(MeshBuilder.Box(new Vector3(0.17f, 0.035f, 0.05f), Look.Rubber), turn * Matrix4x4.CreateTranslation(dir * (radius - 0.01f))));
             if (i % 3 == 0) pieces.Add(Tube(dir * 0.05f, dir * (radius - 2f * tube), 0.012f, Look.Silver, 5));
         }

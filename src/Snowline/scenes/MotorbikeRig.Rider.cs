@@ -37,8 +37,8 @@ public static partial class MotorbikeRig
         var skeleton = rider.transform.Find("root") ?? throw new InvalidOperationException("the rider skeleton has no root");
         RagdollTemplate.AddBodies(skeleton);
 
-        var logicObject = new GameObject("RiderControl", root.transform);
-        var logic = logicObject.AddComponent<BikeAnimation>();
+        // on the rider's own object, beside its animator, so the animator's IK pass reaches it
+        var logic = rider.AddComponent<BikeAnimation>();
         logic.myBike = root;
         logic.player = rider;
         logic.ikActive = true;

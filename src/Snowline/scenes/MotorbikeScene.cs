@@ -40,8 +40,9 @@ public static class MotorbikeScene
 
         var marks = new GameObject(SkidmarksName);
         var renderer = marks.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material(new Color(0.42f, 0.47f, 0.58f, 0.75f), "Skidmarks") { transparent = true };
-        marks.AddComponent<Skidmarks>();
+        renderer.sharedMaterial = new Material(Color.white, "Skidmarks") { transparent = true };
+        // packed, dirtied snow rather than rubber on tarmac
+        marks.AddComponent<Skidmarks>().markColor = new Color(0.32f, 0.36f, 0.45f);
         return view;
     }
 
