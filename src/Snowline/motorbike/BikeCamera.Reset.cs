@@ -9,6 +9,10 @@ public sealed partial class BikeCamera
     /// <summary>Upward push a reset gives the bike (one step of force); the cleared motion that follows takes it back.</summary>
     public const float ResetPush = 500000f;
 
+    /// <summary>How far above a reset point the bike is put (scene content): the session's reset points lie on the
+    /// snow, so the bike is set down from this height rather than inside the ground.</summary>
+    public float resetHeight;
+
     /// <summary>Puts the bike upright at the session's reset position.</summary>
     public void RestBike()
     {
@@ -43,6 +47,7 @@ public sealed partial class BikeCamera
         // upright under the camera's heading, or turned as the reset zone is
         var turn = localEuler is { } euler ? Rotation.Euler(euler) : Rotation.Euler(0f, transform.eulerAngles.Y, 0f);
         restTime = ResetCoolDown;
+        position.Y += resetHeight;
         target!.transform.SetPositionAndRotation(position, turn);
         body.position = position;
         body.rotation = turn;

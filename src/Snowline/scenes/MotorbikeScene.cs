@@ -32,6 +32,7 @@ public static class MotorbikeScene
         view.distance = 5.5f;
         view.height = 1.4f;
         view.Angle = 14f;
+        view.resetHeight = 0.6f;
         // scenery blocks the view, the bike itself never does (its colliders ignore ray casts)
         view.lineOfSightMask = new LayerMask(1 << 0);
         view.VoiceOversDriv.Crashed = Voices(camera, "CrashedVoice", GameSounds.CrashVoiceOvers);

@@ -84,7 +84,7 @@ public sealed class CrashTests
         level.StartRiding();
         var bike = level.Bike;
         var body = bike.GetComponent<Rigidbody>()!;
-        var reset = level.Session.resetPosition;
+        var reset = level.Session.resetPosition + new Vector3(0f, level.Camera.resetHeight, 0f);
         body.position = reset + new Vector3(5f, 3f, 5f);
         body.rotation = Rotation.Euler(0f, 40f, 170f);
         body.velocity = new Vector3(3f, 0f, 0f);
@@ -98,6 +98,8 @@ public sealed class CrashTests
         level.Host.Frame();
         var tilt = bike.transform.eulerAngles;
         Assert.True(MathF.Abs(Mathf.DeltaAngle(tilt.Z, 0f)) < 1f, "the bike is not upright: roll " + tilt.Z);
+        level.Host.Seconds(1f);
+        Assert.True(bike.grounded, "the reset bike did not come down on its wheels");
 
         var away = reset + new Vector3(8f, 0f, 0f);
         body.position = away;
@@ -117,7 +119,8 @@ public sealed class CrashTests
 
         level.Camera.ReviveBikePosition();
 
-        Assert.True(Vector3.Distance(zone.transform.position, bike.GetComponent<Rigidbody>()!.position) < 0.05f);
+        var expected = zone.transform.position + new Vector3(0f, level.Camera.resetHeight, 0f);
+        Assert.True(Vector3.Distance(expected, bike.GetComponent<Rigidbody>()!.position) < 0.05f);
         Assert.True(Rotation.Angle(zone.transform.rotation, bike.transform.rotation) < 1f,
             "zone " + zone.transform.eulerAngles + " local " + zone.transform.localEulerAngles + " bike " + bike.transform.eulerAngles);
     }
