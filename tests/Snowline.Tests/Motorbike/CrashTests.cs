@@ -55,21 +55,21 @@ public sealed class CrashTests
     }
 
     [Fact]
-    public void CrashZone_CrashesTheMotorbike_ButAFallZonesPitLeavesItForTheRevive()
+    public void CrashZone_CrashesTheMotorbike_ButAFallZonesPitLeavesItToTheFallZone()
     {
+        var pitLevel = new MotorbikeLevel(level: 6);
+        pitLevel.StartRiding();
+        var pit = EngineObject.FindObjectsOfType<Snowline.Session.LevelFail>().First(z => z.transform.parent!.gameObject.name == "WorldFloor");
+        pitLevel.Bike.GetComponent<Rigidbody>()!.position = pit.transform.position;
+        pitLevel.Host.Seconds(0.2f);
+        // the fall zone decides (revive or fail); the pit's crash zone does not throw the rider off first
+        Assert.False(pitLevel.Bike.crash);
+
         var level = new MotorbikeLevel(level: 6);
         level.StartRiding();
         var bike = level.Bike;
         var body = bike.GetComponent<Rigidbody>()!;
-
-        var zones = EngineObject.FindObjectsOfType<Snowline.Session.LevelFail>();
-        var pit = zones.First(z => z.transform.parent!.gameObject.name == "WorldFloor");
-        body.position = pit.transform.position;
-        level.Host.Seconds(0.2f);
-        Assert.False(bike.crash);
-        Assert.False(level.Session.levelHasFailed);
-
-        var zone = zones.First(z => z.gameObject.name == "CrashZoneTrigger");
+        var zone = EngineObject.FindObjectsOfType<Snowline.Session.LevelFail>().First(z => z.gameObject.name == "CrashZoneTrigger");
         body.position = zone.transform.position;
         body.velocity = Vector3.Zero;
         level.Host.Seconds(0.2f);
