@@ -233,8 +233,11 @@ internal static class TrackMesher
     }
 
     /// <summary>
-    /// The riding surface, the walls' inner faces and tops, over every <see cref="ColliderRowStride"/>-th cross-section,
-    /// sharing corners; and at a stretch's ends (a gap's edges) the slab's end face, so a short landing hits the edge.
+    /// The riding surface, the walls' inner faces, tops and outer slopes (so a bike coming from the snow beside the road
+    /// meets a wall, not the inside of one) and the road's level carried on under each wall (a front wheel pushed into
+    /// the snow bank stands on it, so the bike can back out instead of nosing down), the open edges' sides, over every <see cref="ColliderRowStride"/>-th
+    /// cross-section, sharing corners; and at a stretch's ends (a gap's edges) the slab's end face, so a short landing
+    /// hits the edge.
     /// </summary>
     private static void WriteCollider(TrackPose[] poses, Span span, float wallHeight, bool capStart, bool capEnd, MeshArrays collider)
     {
@@ -244,19 +247,24 @@ internal static class TrackMesher
 
         bool walls = span.Edge == TrackEdge.Walls;
         float t = Thickness(span.Edge);
-        int columns = walls ? 6 : 4;
+        // walls: the profile's eight corners, then the road's level under the outer edge of each wall's top
+        int columns = walls ? 10 : 4;
         foreach (var pose in rows)
         {
             float half = pose.Width * 0.5f;
             if (walls)
             {
-                float top = half + WallWidth;
+                float top = half + WallWidth, foot = top + 0.4f;
+                collider.AddPoint(pose.Point(-foot, -t));
                 collider.AddPoint(pose.Point(-top, wallHeight));
                 collider.AddPoint(pose.Point(-half, wallHeight));
                 collider.AddPoint(pose.Point(-half, 0f));
                 collider.AddPoint(pose.Point(half, 0f));
                 collider.AddPoint(pose.Point(half, wallHeight));
                 collider.AddPoint(pose.Point(top, wallHeight));
+                collider.AddPoint(pose.Point(foot, -t));
+                collider.AddPoint(pose.Point(-top, 0f));
+                collider.AddPoint(pose.Point(top, 0f));
             }
             else
             {
@@ -268,10 +276,18 @@ internal static class TrackMesher
         }
         for (int r = 0; r + 1 < rows.Count; r++)
         {
-            for (int k = 0; k + 1 < columns; k++)
+            int profileColumns = walls ? 8 : columns;
+            for (int k = 0; k + 1 < profileColumns; k++)
             {
                 int a = r * columns + k;
                 collider.AddQuad(a, a + columns, a + columns + 1, a + 1);
+            }
+            if (walls)
+            {
+                // from the outer edge in to the wall's foot on the road, on each side
+                int row = r * columns, next = row + columns;
+                collider.AddQuad(row + 8, next + 8, next + 3, row + 3);
+                collider.AddQuad(row + 4, next + 4, next + 9, row + 9);
             }
         }
         if (capStart) ColliderCap(collider, rows[0], span, facingForward: false);

@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "usage: snowline [--scene NAME] [--level N] [--bike N] [--weather N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
         "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
-        "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--render] [--physics] [--data-dir DIR] [--seed N]\n" +
+        "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--keys] [--render] [--physics] [--data-dir DIR] [--seed N]\n" +
         "       snowline replay FILE [--verify]\n" +
         "       snowline record-ghosts [--level N] [--out DIR] [--rides DIR]\n" +
         "       snowline --version";
@@ -143,6 +143,9 @@ public static class CommandLine
                 case "--rides":
                     options.RidesDir = Value();
                     if (string.IsNullOrWhiteSpace(options.RidesDir)) return Fail(out error, "--rides needs a folder");
+                    break;
+                case "--keys":
+                    options.KeysOnly = true;
                     break;
                 case "--seed":
                 case "--level":

@@ -35,4 +35,7 @@ public sealed class LaunchOptions
     /// autopilot does not finish.</summary>
     public string? OutputDir;
     public string? RidesDir;
+
+    /// <summary>`bench --keys`: the autopilot presses only keys, as a person at the keyboard does.</summary>
+    public bool KeysOnly;
 }

@@ -19,7 +19,7 @@ public sealed class ScriptOptions
     /// Switches the game's autopilot on (true) or off (false); returns null when it did, or a text saying why not.
     /// Null when the build has no autopilot: scripts with an "autopilot" step are then refused.
     /// </summary>
-    public Func<bool, string?>? Autopilot { get; set; }
+    public Func<bool, bool, string?>? Autopilot { get; set; }
 
     /// <summary>Fills the scene build list after the runtime is reset (not needed when the caller registered the scenes already).</summary>
     public Action? RegisterScenes { get; set; }

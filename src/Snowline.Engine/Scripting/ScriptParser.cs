@@ -210,8 +210,9 @@ internal static class ScriptParser
             default:
             {
                 bool on = f.Bool("autopilot");
+                bool keys = f.Has("keys") && f.Bool("keys");
                 if (options.Autopilot is null) throw new ScriptError("the autopilot is not available in this build yet");
-                return new AutopilotStep(on) { Number = number, Kind = kind, Subject = on };
+                return new AutopilotStep(on, keys) { Number = number, Kind = kind, Subject = on };
             }
         }
     }
@@ -335,6 +336,7 @@ internal static class ScriptParser
         "key" => ["key", "down", "tap", "comment"],
         "gamepad" => ["gamepad", "value", "down", "comment"],
         "pointer" => ["pointer", "x", "y", "comment"],
+        "autopilot" => ["autopilot", "keys", "comment"],
         _ => [kind, "comment"],
     };
 }

@@ -35,10 +35,10 @@ internal static class BenchMode
         PhysicsWarmup.Run();
         if (options.AllLevels)
         {
-            LevelBenchmark.RunAll(options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, Console.Out);
+            LevelBenchmark.RunAll(options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, Console.Out, keysOnly: options.KeysOnly);
             return 0;
         }
-        Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts));
+        Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, options.KeysOnly));
         return 0;
     }
 }

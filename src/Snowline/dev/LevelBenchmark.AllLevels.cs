@@ -11,7 +11,8 @@ public static partial class LevelBenchmark
 
     /// <summary>Rides every level, then the free ride, for <paramref name="seconds"/> each; writes a line per level
     /// and a last line with the worst figure of any level (the least distance ridden is the worst of that one).</summary>
-    public static void RunAll(int bike, float seconds, int seed, bool render, int restarts, TextWriter output, int levelCount = LevelCatalogue.LevelCount)
+    public static void RunAll(int bike, float seconds, int seed, bool render, int restarts, TextWriter output, int levelCount = LevelCatalogue.LevelCount,
+        bool keysOnly = false)
     {
         Samples? samples = null;
         Figures worst = default;
@@ -20,7 +21,7 @@ public static partial class LevelBenchmark
         for (int k = 0; k <= levelCount; k++)
         {
             int level = k < levelCount ? k : FreeRide;
-            var run = Measure(level, bike, seconds, seed, render, restarts, samples);
+            var run = Measure(level, bike, seconds, seed, render, restarts, samples, keysOnly);
             samples = run.Samples;
             output.WriteLine(run.Line());
             output.Flush();

@@ -60,6 +60,8 @@ public static partial class LevelBenchmark
             Number(sb, "sceneLoads", _sceneBuildMs.Count);
             Number(sb, "levelsCompleted", _completed);
             Number(sb, "levelsFailed", _failed);
+            if (!double.IsNaN(_firstFinishSeconds)) Number(sb, "firstFinishSeconds", _firstFinishSeconds);
+            if (_firstRideFinished is { } first) Text(sb, "firstRide", first ? "finished" : "failed");
             Number(sb, "restarts", _restarted);
             return Close(sb);
         }
@@ -119,6 +121,8 @@ public static partial class LevelBenchmark
             Number(sb, "sceneLoads", _sceneBuildMs.Count);
             Number(sb, "levelsCompleted", _completed);
             Number(sb, "levelsFailed", _failed);
+            if (!double.IsNaN(_firstFinishSeconds)) Number(sb, "firstFinishSeconds", _firstFinishSeconds);
+            if (_firstRideFinished is { } first) Text(sb, "firstRide", first ? "finished" : "failed");
             Number(sb, "restarts", _restarted);
             Number(sb, "lastRideMetres", pilot?.progress ?? 0);
             Number(sb, "lastCheckpoint", session is not null && session.IsAlive ? session.currentCheckPoint : 0);

@@ -32,20 +32,20 @@ public static partial class LevelBenchmark
 
     /// <summary>Rides <paramref name="level"/> headless, or in a window when <paramref name="render"/>, and returns the JSON report.
     /// <paramref name="restarts"/> restarts the ride that many times, evenly spread over the time.</summary>
-    public static string Run(int level, int bike, float seconds, int seed, bool render, int restarts = 0)
+    public static string Run(int level, int bike, float seconds, int seed, bool render, int restarts = 0, bool keysOnly = false)
     {
-        var run = Measure(level, bike, seconds, seed, render, restarts, null);
+        var run = Measure(level, bike, seconds, seed, render, restarts, null, keysOnly);
         return run.Report();
     }
 
-    private static Measurement Measure(int level, int bike, float seconds, int seed, bool render, int restarts, Samples? samples)
+    private static Measurement Measure(int level, int bike, float seconds, int seed, bool render, int restarts, Samples? samples, bool keysOnly)
     {
         seconds = MathF.Max(seconds, WarmupSeconds + 1f);
         int frames = (int)MathF.Round(seconds / FrameTime);
         // a window runs on the real clock, so it may draw many more frames than 60 a second
         int capacity = render ? frames * MaxWindowFramesPerTick : frames;
         if (samples is null || samples.Capacity < capacity) samples = new Samples(capacity);
-        var run = new Measurement(level, bike, seconds, seed, render, restarts, samples);
+        var run = new Measurement(level, bike, seconds, seed, render, restarts, samples) { KeysOnly = keysOnly };
         if (render) run.InWindow();
         else run.Headless();
         return run;
@@ -102,6 +102,15 @@ public static partial class LevelBenchmark
         }
 
         public bool Failed { get; private set; }
+
+        /// <summary>The autopilot rides as the keyboard player.</summary>
+        public bool KeysOnly { get; init; }
+
+        /// <summary>Seconds of the level's clock the first finish took; NaN until one.</summary>
+        private double _firstFinishSeconds = double.NaN;
+
+        /// <summary>How the first ride ended: finished, failed, or (null) not at all within the time.</summary>
+        private bool? _firstRideFinished;
 
         public Samples Samples => _samples;
 
@@ -181,7 +190,7 @@ public static partial class LevelBenchmark
             long started = Stopwatch.GetTimestamp();
             new GameObject("BenchProbeFirst").AddComponent<FrameProbe.First>();
             Scenes.GamePlayScene.Build();
-            if (EngineObject.FindObjectOfType<Gameplay>() is { } session) Autopilot.Engage(session);
+            if (EngineObject.FindObjectOfType<Gameplay>() is { } session && Autopilot.Engage(session) is { } pilot) pilot.keyboardPlayer = KeysOnly;
             new GameObject("BenchProbeLast").AddComponent<FrameProbe.Last>();
             _loadPending = false;
             _builds++;
@@ -271,8 +280,14 @@ public static partial class LevelBenchmark
             if (over)
             {
                 _laps++;
+                if (_laps == 1) _firstRideFinished = !session.levelHasFailed;
                 if (session.levelHasFailed) _failed++;
-                else _completed++;
+                else
+                {
+                    _completed++;
+                    if (double.IsNaN(_firstFinishSeconds) && Snowline.Session.Timer.timerInstance is { } timer)
+                        _firstFinishSeconds = GameConstants.levelTime - timer.remaningTime;
+                }
             }
             else _restarted++;
             _metres += Autopilot.Current?.progress ?? 0f;

@@ -26,7 +26,7 @@ public static class HeadlessRide
     }
 
     /// <summary>Plays a scripted run (a ride written down press by press) and returns the replay of its finish.</summary>
-    public static Replay? ByScript(string scriptPath, Action registerScenes, Func<bool, string?>? autopilot)
+    public static Replay? ByScript(string scriptPath, Action registerScenes, Func<bool, bool, string?>? autopilot)
     {
         var options = new ScriptOptions { RegisterScenes = registerScenes, Autopilot = autopilot };
         int code = ScriptRunner.Run(scriptPath, TextWriter.Null, options);

@@ -48,6 +48,8 @@ public sealed partial class bicycle_code
         if (!crashed && hub.rearBrakeOn)
         {
             rear.brakeTorque = frontBrakePower * 0.5f;
+            // braking is not pedalling: the last drive's torque must not keep pushing against the brake
+            if (hub.Vertical <= 0f) rear.motorTorque = 0f;
             float pitch = transform.localEulerAngles.X;
             if (pitch > 180f && pitch < 350f) ComZ = tmpMassShift;
             front.forceAppPointDistance = 0.25f;

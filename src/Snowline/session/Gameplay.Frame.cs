@@ -15,6 +15,7 @@ public sealed partial class Gameplay
     {
         ShowStoredCoinsOnRevivePanel();
         ApplyReverseRule();
+        AdvanceKeySteering();
 
         var level = CurrentLevelRecord;
         if (level is not null) CheckForLevelEnd(level);

@@ -21,9 +21,11 @@ public sealed partial class Gameplay
         brakePressed = val;
     }
 
-    /// <summary>The steering buttons: −1 left, 1 right, 0 straight.</summary>
+    /// <summary>Analog steering (a stick, the autopilot): −1 left, 1 right, 0 straight, as given. Keys go through
+    /// <see cref="SteerLeftKey"/> and <see cref="SteerRightKey"/> instead.</summary>
     public void Steer(float val)
     {
+        if (keySteering.Active && val != 0f) keySteering.Reset();
         if (hub is not null) hub.Horizontal = val;
     }
 

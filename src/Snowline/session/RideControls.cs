@@ -19,7 +19,7 @@ public sealed class RideControls : Behaviour
     public Action? hop, flip, turn;
 
     private float _pedal, _steer;
-    private bool _brake, _respawn;
+    private bool _brake, _respawn, _steerDigital;
 
     private static bool Riding(GameObject? controls) => controls is not null && controls.activeInHierarchy && Time.timeScale > 0.5f;
 
@@ -42,11 +42,15 @@ public sealed class RideControls : Behaviour
             _brake = brake;
             session.Brake(brake);
         }
+        // keys and buttons are only ever fully on or off: the session eases the bar toward them; a stick keeps its curve
         float steer = actions.Value((int)GameAction.SteerRight) - actions.Value((int)GameAction.SteerLeft);
-        if (steer != _steer)
+        bool digital = actions.LastDevice != ActionDevice.Gamepad && steer is 0f or 1f or -1f;
+        if (steer != _steer || digital != _steerDigital)
         {
             _steer = steer;
-            session.Steer(steer);
+            _steerDigital = digital;
+            if (digital) session.SteerKeys((int)steer);
+            else session.Steer(steer);
         }
 
         if (actions.Pressed((int)GameAction.Booster)) session.SpeedBooster();

@@ -242,19 +242,19 @@ public class ScriptStepTests
     [Fact]
     public void Autopilot_HookRegistered_IsSwitchedOnAndOff()
     {
-        var calls = new List<bool>();
-        var options = new ScriptOptions { Autopilot = on => { calls.Add(on); return null; } };
+        var calls = new List<(bool, bool)>();
+        var options = new ScriptOptions { Autopilot = (on, keys) => { calls.Add((on, keys)); return null; } };
 
-        var (code, _) = Run(Script("""{"autopilot": true}, {"frames": 1}, {"autopilot": false}"""), options);
+        var (code, _) = Run(Script("""{"autopilot": true}, {"frames": 1}, {"autopilot": false}, {"autopilot": true, "keys": true}"""), options);
 
         Assert.Equal(0, code);
-        Assert.Equal([true, false], calls);
+        Assert.Equal([(true, false), (false, false), (true, true)], calls);
     }
 
     [Fact]
     public void Autopilot_HookRefuses_FailsWithItsText()
     {
-        var options = new ScriptOptions { Autopilot = _ => "no bike to ride" };
+        var options = new ScriptOptions { Autopilot = (_, _) => "no bike to ride" };
 
         var (code, lines) = Run(Script("""{"autopilot": true}"""), options);
 

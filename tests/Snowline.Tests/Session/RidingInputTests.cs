@@ -79,12 +79,13 @@ public sealed class RidingInputTests
         rig.StartRiding();
         float Read() => axis == "Vertical" ? rig.Hub.Vertical : rig.Hub.Horizontal;
 
+        // the steering keys ease the bar over (full lock while standing) and back
         Runtime.Input.QueueKey(key, true);
-        rig.Host.Frames(2);
+        rig.Host.Seconds(1f);
         Assert.Equal(held, Read(), 6);
 
         Runtime.Input.QueueKey(key, false);
-        rig.Host.Frames(2);
+        rig.Host.Seconds(0.5f);
         Assert.Equal(0f, Read());
     }
 

@@ -16,7 +16,9 @@ public sealed partial class Autopilot
         int here = Index(progress);
         drift = Vector3.Dot(position - _points[here], _rights[here]) - _offsets[here];
 
-        float lookAhead = Math.Clamp(LookAheadBase + LookAheadPerSpeed * speed, MinLookAhead, MaxLookAhead);
+        // a person at the keys reacts late, so looks further ahead and leans less on the turn rate it feels
+        float lookAhead = Math.Clamp(LookAheadBase + LookAheadPerSpeed * speed, MinLookAhead, MaxLookAhead)
+            + (keyboardPlayer ? KeyboardLookAhead : 0f);
         var aim = RoutePoint(progress + lookAhead, true);
         var toAim = new Vector2(aim.X - position.X, aim.Z - position.Z);
         float distance = toAim.Length();
@@ -36,9 +38,9 @@ public sealed partial class Autopilot
         float rate = _body is not null ? _body.angularVelocity.Y : wantedRate;
         float rateError = wantedRate - rate;
         float dt = Time.deltaTime;
-        if (speed > 1f) _turnTrim = Math.Clamp(_turnTrim + TurnTrimGain * rateError * dt, -MaxTurnTrim, MaxTurnTrim);
+        if (speed > 1f) _turnTrim = Math.Clamp(_turnTrim + (keyboardPlayer ? KeyboardTurnTrimGain : TurnTrimGain) * rateError * dt, -MaxTurnTrim, MaxTurnTrim);
         else _turnTrim = 0f;
-        float wanted = MathF.Atan(curvature * _wheelbase) * Mathf.Rad2Deg + TurnRateGain * rateError + _turnTrim;
+        float wanted = MathF.Atan(curvature * _wheelbase) * Mathf.Rad2Deg + (keyboardPlayer ? KeyboardTurnRateGain : TurnRateGain) * rateError + _turnTrim;
 
         float limit = _motorbike is not null ? MotorbikeSteeringLimit(speed) : MathF.Max(1f, _steeringLimit.Evaluate(speed * 3.6f));
         float value = Math.Clamp(wanted / limit, -1f, 1f);

@@ -170,18 +170,27 @@ public sealed partial class Autopilot : Behaviour
 
     /// <summary>
     /// Switches the autopilot on or off for this run: on, it takes over the level scene now or as soon as one is
-    /// loaded (and every later one); off, it lets go of the buttons and leaves. Returns null (it always can).
+    /// loaded (and every later one), pressing the session's buttons or, with <paramref name="keysOnly"/>, only keys as a
+    /// person does; off, it lets go of the buttons and keys and leaves. Returns null (it always can).
     /// </summary>
-    public static string? Switch(bool on)
+    public static string? Switch(bool on, bool keysOnly)
     {
         var process = GameProcess.Current;
         process.autopilotWanted = on;
+        process.autopilotKeysOnly = on && keysOnly;
         if (on)
         {
             if (!process.autopilotSubscribed)
             {
                 Runtime.FrameStarting += AttachToLevelScene;
                 process.autopilotSubscribed = true;
+            }
+            var riding = Current;
+            if (riding is not null && riding.keyboardPlayer != keysOnly)
+            {
+                riding.LetGo();
+                riding.ReleaseAllKeys();
+                riding.keyboardPlayer = keysOnly;
             }
             AttachToLevelScene();
             return null;
@@ -190,11 +199,15 @@ public sealed partial class Autopilot : Behaviour
         if (pilot is not null)
         {
             pilot.LetGo();
+            pilot.ReleaseAllKeys();
             Destroy(pilot);
         }
         process.autopilot = null;
         return null;
     }
+
+    /// <summary>Switches the autopilot that presses the session's buttons on or off.</summary>
+    public static string? Switch(bool on) => Switch(on, keysOnly: false);
 
     /// <summary>Puts a pilot on the session of the loaded level scene, unless one rides it already.</summary>
     public static Autopilot? Engage(Gameplay session)
@@ -207,10 +220,12 @@ public sealed partial class Autopilot : Behaviour
 
     private static void AttachToLevelScene()
     {
-        if (!GameProcess.Current.autopilotWanted || Current is not null) return;
+        var process = GameProcess.Current;
+        if (!process.autopilotWanted || Current is not null) return;
         var session = Gameplay.gameplayInstance;
         if (session is null || !session.IsAlive || !session.gameObject.activeInHierarchy) return;
-        Engage(session);
+        var pilot = Engage(session);
+        if (pilot is not null) pilot.keyboardPlayer = process.autopilotKeysOnly;
     }
 
     protected override void Start()
@@ -234,6 +249,12 @@ public sealed partial class Autopilot : Behaviour
 
     /// <summary>One look at the ride and the presses it calls for; the pilot does this every frame unless <see cref="steppedByCaller"/>.</summary>
     public void Step()
+    {
+        if (keyboardPlayer) KeyboardStep();
+        else AnalogStep();
+    }
+
+    private void AnalogStep()
     {
         var session = _session;
         if (session is null || !session.IsAlive) return;
