@@ -15,6 +15,7 @@ internal sealed class InputReader
     private readonly bool[] _padButtons = new bool[(int)GamepadButton.Count];
     private readonly float[] _padAxes = new float[(int)GamepadAxis.Count];
     private const int MaxPads = 4;
+    private readonly ScriptedGamepadFile? _scriptedPad = ScriptedGamepadFile.FromEnvironment();
     private Vector2 _lastMouse = new(float.NaN);
     private bool _touchDown;
 
@@ -120,6 +121,11 @@ internal sealed class InputReader
     /// pulled out reads released.</summary>
     private void ReadGamepad(InputState input)
     {
+        if (_scriptedPad is not null)
+        {
+            _scriptedPad.Read(input);
+            return;
+        }
         int pad = -1;
         for (int i = 0; i < MaxPads && pad < 0; i++)
             if (Raylib_cs.Raylib.IsGamepadAvailable(i)) pad = i;

@@ -40,7 +40,10 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Starts <paramref name="program"/> (see <see cref="Launcher"/>) on the given display; null removes every
     /// display from its environment.</summary>
-    public static GameProcess Start(string program, string? display, params string[] args)
+    public static GameProcess Start(string program, string? display, params string[] args) => Start(program, display, [], args);
+
+    /// <summary>The same, with extra environment variables for the game.</summary>
+    public static GameProcess Start(string program, string? display, (string Name, string Value)[] environment, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -55,6 +58,7 @@ internal sealed class GameProcess : IDisposable
         else info.Environment["DISPLAY"] = display;
         // A sound card is not needed; keep the audio library quiet and fast.
         info.Environment["ALSA_CONFIG_PATH"] = "/dev/null";
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         var p = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet");
         return new GameProcess(p);
     }

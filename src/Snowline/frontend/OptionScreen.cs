@@ -28,6 +28,7 @@ public sealed class OptionScreen : Behaviour
     private int _focus, _top;
     private bool _dirty = true;
     private string _hintText = "";
+    private int _shownFrame = -1;
 
     /// <summary>While set, the keys go to this instead of the rows; it returns false when it is done.</summary>
     public Func<bool>? Capture { get; set; }
@@ -74,8 +75,16 @@ public sealed class OptionScreen : Behaviour
         _dirty = true;
     }
 
+    // The key that opened (or gave back) the screen is not also a key for it.
+    protected override void OnEnable() => _shownFrame = Time.frameCount;
+
     protected override void Update()
     {
+        if (Time.frameCount == _shownFrame)
+        {
+            if (_dirty) Redraw();
+            return;
+        }
         if (Capture is { } capture)
         {
             if (!capture()) Capture = null;

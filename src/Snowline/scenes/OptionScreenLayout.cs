@@ -22,7 +22,17 @@ internal static class OptionScreenLayout
         var controls = Screen(canvas, "ControlsScreen", "CONTROLS", twoColumns: true);
         var settings = Screen(canvas, "SettingsScreen", "SETTINGS", twoColumns: false);
         settings.onClose = onClose;
-        void OpenControls() => controls.Open(ControlsRows.Build(controls), ControlsRows.Hint);
+        // From the settings screen, the controls screen takes its place and gives it back when it closes.
+        void OpenControls()
+        {
+            settings.gameObject.SetActive(false);
+            controls.onClose = () =>
+            {
+                controls.onClose = null;
+                settings.gameObject.SetActive(true);
+            };
+            controls.Open(ControlsRows.Build(controls), ControlsRows.Hint);
+        }
         Action? privacy = openPrivacy is null ? null : () =>
         {
             settings.Close();
