@@ -63,7 +63,8 @@ public static class MotorbikeScene
 
         protected override void OnDisable() => Gameplay.OnTimeStart -= Begin;
 
-        protected override void Start() => view?.StartCam();
+        /// <summary>A free ride has no objective to begin it, so the camera is set up at the start as well.</summary>
+        protected override void Start() => Begin();
 
         private void Begin()
         {
