@@ -64,7 +64,7 @@ public static class DesktopHost
                 if (screenshotFrame)
                     ScreenCapture.CaptureScreenshot(options.ScreenshotPath ?? "screenshot.png", options.ScreenshotSuperSize);
                 // The first frame has no previous one to measure from.
-                float delta = frames == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
+                float delta = options.FixedFrameTime > 0f ? options.FixedFrameTime : frames == 0 ? 1f / 60f : Raylib_cs.Raylib.GetFrameTime();
                 Runtime.RunFrame(delta);
                 RaylibAudioOutput.Pump();
                 frames++;

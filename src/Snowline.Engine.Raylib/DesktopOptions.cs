@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>That screenshot at this many times the window size.</summary>
     public int ScreenshotSuperSize { get; init; } = 1;
 
+    /// <summary>Seconds every frame advances the game by, whatever it took to draw; 0 follows the real clock.</summary>
+    public float FixedFrameTime { get; init; }
+
     /// <summary>Wait for the monitor's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
 

@@ -124,6 +124,7 @@ internal sealed unsafe class GpuMesh
         WriteVertices(ref part, mesh, 0, n, null);
         WriteIndices(part.Indices, mesh.triangles, 0, tris);
         Raylib_cs.Raylib.UploadMesh(ref part, dynamic);
+        if (!dynamic) FreeCpuCopy(ref part);
         SetParts(part, tris);
         _dynamic = dynamic;
         _hasColors = colors;
@@ -159,12 +160,28 @@ internal sealed unsafe class GpuMesh
             WriteVertices(ref part, mesh, 0, sourceVertices.Length, sourceVertices);
             WriteIndices(part.Indices, triangles, 0, count);
             Raylib_cs.Raylib.UploadMesh(ref part, false);
+            FreeCpuCopy(ref part);
             _parts[i] = part;
             _partTriangles[i] = count;
         }
         _partCount = plan.Count;
         _dynamic = false;
         _hasColors = colors;
+    }
+
+    /// <summary>A mesh that will not be rewritten needs only its GPU buffers: the vertex copy raylib keeps in memory
+    /// after the upload goes (on a software renderer the driver's buffers are in memory too, so it was held twice).
+    /// The indices stay: raylib draws indexed only while it still has them.</summary>
+    private static void FreeCpuCopy(ref RlMesh part)
+    {
+        Raylib_cs.Raylib.MemFree(part.Vertices);
+        Raylib_cs.Raylib.MemFree(part.TexCoords);
+        Raylib_cs.Raylib.MemFree(part.Normals);
+        Raylib_cs.Raylib.MemFree(part.Colors);
+        part.Vertices = null;
+        part.TexCoords = null;
+        part.Normals = null;
+        part.Colors = null;
     }
 
     private static void Allocate(ref RlMesh part, bool colors)

@@ -4,111 +4,215 @@ using Raylib_cs;
 namespace Snowline.Engine.Raylib;
 
 /// <summary>
-/// The one shader every mesh is drawn with: the sun (one directional light), up to four point lights, the
+/// The shader every mesh is drawn with: the sun (one directional light), up to four point lights, the
 /// three-colour ambient (sky above, equator at the sides, ground below, blended by the surface normal's y),
 /// exponential-squared fog, and vertex colour × material colour × texture (with offset and scale). Unlit
 /// materials skip the light but keep the fog. Positions and directions are in raylib's space (see <see cref="RaylibSpace"/>).
-/// The instanced variant draws many copies of one mesh in one call, each with its own model matrix.
+/// The instanced variant draws many copies of one mesh in one call, each with its own model matrix; the per-vertex
+/// variants light the corners of each triangle and blend, which costs the rasterizer far less per pixel.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string InstancedVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 texTransform;
-        uniform float unlit;
+    // The light of one surface point: the three-colour ambient, the sun and the point lights. Shared by the
+    // per-pixel fragment shader and the per-vertex vertex shaders.
+    private const string LightFunction = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPosition;
         uniform int pointCount;
         uniform vec4 pointPositionRange[4];
         uniform vec3 pointColor[4];
-        out vec4 finalColor;
+        vec3 lightAt(vec3 position, vec3 n)
+        {
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPositionRange[i].xyz - position;
+                float dist = length(d);
+                float reach = max(pointPositionRange[i].w, 0.001);
+                float fade = clamp(1.0 - dist / reach, 0.0, 1.0);
+                light += pointColor[i] * (fade * fade) * max(dot(n, d / max(dist, 0.0001)), 0.0);
+            }
+            return light;
+        }
+        """;
+
+    private const string Attributes = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        """;
+
+    // Where a vertex lies in the world and which way it faces: from the model matrices, or per copy.
+    private const string PlainPlacement = """
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        vec3 worldPosition() { return vec3(matModel * vec4(vertexPosition, 1.0)); }
+        vec3 worldNormal() { return normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); }
+        vec4 clipPosition() { return mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string InstancedPlacement = """
+        in mat4 instanceTransform;
+        vec3 worldPosition() { return (instanceTransform * vec4(vertexPosition, 1.0)).xyz; }
+        vec3 worldNormal() { return normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal); }
+        vec4 clipPosition() { return mvp * instanceTransform * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string PerPixelVertexMain = """
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
         void main()
         {
+            fragPosition = worldPosition();
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = worldNormal();
+            gl_Position = clipPosition();
+        }
+        """;
+
+    private const string FragmentHeader = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 texTransform;
+        uniform float unlit;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        vec4 baseColor(vec2 texCoord, vec4 color)
+        {
             // UV (0,0) is the picture's bottom-left; pictures are stored top row first.
-            vec2 uv = fragTexCoord * texTransform.xy + texTransform.zw;
-            vec4 base = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * fragColor;
+            vec2 uv = texCoord * texTransform.xy + texTransform.zw;
+            return texture(texture0, vec2(uv.x, 1.0 - uv.y)) * colDiffuse * color;
+        }
+        float fogKeep(vec3 position)
+        {
+            float f = fogDensity * length(viewPosition - position);
+            return clamp(exp(-f * f), 0.0, 1.0);
+        }
+        """;
+
+    private const string PerPixelFragmentMain = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        void main()
+        {
+            vec4 base = baseColor(fragTexCoord, fragColor);
             vec3 rgb = base.rgb;
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPositionRange[i].xyz - fragPosition;
-                    float dist = length(d);
-                    float reach = max(pointPositionRange[i].w, 0.001);
-                    float fade = clamp(1.0 - dist / reach, 0.0, 1.0);
-                    light += pointColor[i] * (fade * fade) * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                }
-                rgb *= light;
+                rgb *= lightAt(fragPosition, n);
             }
-            float f = fogDensity * length(viewPosition - fragPosition);
-            rgb = mix(fogColor, rgb, clamp(exp(-f * f), 0.0, 1.0));
-            finalColor = vec4(rgb, base.a);
+            finalColor = vec4(mix(fogColor, rgb, fogKeep(fragPosition)), base.a);
         }
         """;
+
+    // Per vertex: the light is worked out at the corners (for both faces, since only the fragment knows which one
+    // shows) and blended across the triangle, as is the fog; the fragment only looks up the texture.
+    private const string PerVertexVertexMain = """
+        uniform float unlit;
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLightFront;
+        out vec3 fragLightBack;
+        out float fragFog;
+        void main()
+        {
+            vec3 position = worldPosition();
+            vec3 n = worldNormal();
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLightFront = unlit < 0.5 ? lightAt(position, n) : vec3(1.0);
+            fragLightBack = unlit < 0.5 ? lightAt(position, -n) : vec3(1.0);
+            float f = fogDensity * length(viewPosition - position);
+            fragFog = clamp(exp(-f * f), 0.0, 1.0);
+            gl_Position = clipPosition();
+        }
+        """;
+
+    private const string PerVertexFragmentMain = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLightFront;
+        in vec3 fragLightBack;
+        in float fragFog;
+        void main()
+        {
+            vec4 base = baseColor(fragTexCoord, fragColor);
+            vec3 rgb = base.rgb * (gl_FrontFacing ? fragLightFront : fragLightBack);
+            finalColor = vec4(mix(fogColor, rgb, fragFog), base.a);
+        }
+        """;
+
+    // Per vertex without a texture: the whole colour, fog included, is made at the corners; the fragment only picks
+    // the face that shows.
+    private const string FlatVertexMain = """
+        uniform float unlit;
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
+        uniform vec4 colDiffuse;
+        out vec4 fragFront;
+        out vec4 fragBack;
+        void main()
+        {
+            vec3 position = worldPosition();
+            vec3 n = worldNormal();
+            vec4 base = colDiffuse * vertexColor;
+            float f = fogDensity * length(viewPosition - position);
+            float keep = clamp(exp(-f * f), 0.0, 1.0);
+            vec3 front = unlit < 0.5 ? base.rgb * lightAt(position, n) : base.rgb;
+            vec3 back = unlit < 0.5 ? base.rgb * lightAt(position, -n) : base.rgb;
+            fragFront = vec4(mix(fogColor, front, keep), base.a);
+            fragBack = vec4(mix(fogColor, back, keep), base.a);
+            gl_Position = clipPosition();
+        }
+        """;
+
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragFront;
+        in vec4 fragBack;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = gl_FrontFacing ? fragFront : fragBack;
+        }
+        """;
+
+    private static string VertexSource(bool instanced, LitShading shading) =>
+        Attributes + (instanced ? InstancedPlacement : PlainPlacement) + shading switch
+        {
+            LitShading.PerPixel => PerPixelVertexMain,
+            LitShading.PerVertex => LightFunction + PerVertexVertexMain,
+            _ => LightFunction + FlatVertexMain,
+        };
+
+    private static string FragmentSource(LitShading shading) => shading switch
+    {
+        LitShading.PerPixel => FragmentHeader + LightFunction + PerPixelFragmentMain,
+        LitShading.PerVertex => FragmentHeader + PerVertexFragmentMain,
+        _ => FlatFragment,
+    };
 
     private readonly int _texTransform, _unlit, _sunDirection, _sunColor, _ambientSky, _ambientEquator, _ambientGround,
         _fogColor, _fogDensity, _viewPosition, _pointCount, _pointPositionRange, _pointColor;
@@ -119,9 +223,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] _pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
 
-    public LitShader(bool instanced)
+    /// <param name="instanced">Draws many copies of one mesh per call, each with its own model matrix.</param>
+    /// <param name="shading">Where the light and the fog are worked out (see <see cref="LitShading"/>).</param>
+    public LitShader(bool instanced, LitShading shading = LitShading.PerPixel)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource(instanced, shading), FragmentSource(shading));
         if (!Raylib_cs.Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile");
         // raylib 5.5 feeds the per-copy model matrices to the attribute found in the model-matrix slot.
         if (instanced)

@@ -17,10 +17,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Frames a batch may go unused before it is forgotten.</summary>
     private const int BatchLifetime = 600;
 
-    private readonly LitShader _lit;
-    private readonly LitShader _litInstanced;
-    private RlMaterial _material;
-    private RlMaterial _materialInstanced;
+    /// <summary>Beyond the distance where the fog leaves less than one colour step (1/255) of a surface, nothing is
+    /// drawn: the distance is this over the fog density (√ln 255).</summary>
+    public const float FogReach = 2.354f;
+
+    private readonly LitPass _lit;
+    private readonly LitPass _litInstanced;
+    private readonly LitPass _vertexLit;
+    private readonly LitPass _vertexLitInstanced;
+    private readonly LitPass _vertexLitFlat;
+    private readonly LitPass _vertexLitFlatInstanced;
+    private readonly LitPass[] _passes;
     private readonly Dictionary<(GpuMesh, Rendering.Material), InstanceBatch> _batches = new();
     private readonly List<InstanceBatch> _batchesThisFrame = new(64);
     private readonly List<(GpuMesh, Rendering.Material)> _staleBatches = new();
@@ -43,12 +50,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _lit = new LitShader(instanced: false);
-        _litInstanced = new LitShader(instanced: true);
-        _material = Raylib_cs.Raylib.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
-        _materialInstanced = Raylib_cs.Raylib.LoadMaterialDefault();
-        _materialInstanced.Shader = _litInstanced.Shader;
+        _lit = new LitPass(instanced: false, LitShading.PerPixel);
+        _litInstanced = new LitPass(instanced: true, LitShading.PerPixel);
+        _vertexLit = new LitPass(instanced: false, LitShading.PerVertex);
+        _vertexLitInstanced = new LitPass(instanced: true, LitShading.PerVertex);
+        _vertexLitFlat = new LitPass(instanced: false, LitShading.PerVertexUntextured);
+        _vertexLitFlatInstanced = new LitPass(instanced: true, LitShading.PerVertexUntextured);
+        _passes = [_lit, _litInstanced, _vertexLit, _vertexLitInstanced, _vertexLitFlat, _vertexLitFlatInstanced];
         _white = new RlTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -93,9 +101,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SkyPainter.Draw(camera, width, height, top, horizon);
         }
 
+        var fog = RenderSettings.fog ? RenderSettings.fogColor : default;
+        float fogDensity = RenderSettings.fog ? MathF.Max(0f, RenderSettings.fogDensity) : 0f;
         float near = MathF.Max(0.01f, camera.nearClipPlane);
         var quality = RenderSettings.quality;
         float far = MathF.Max(near + 0.01f, camera.farClipPlane * quality.DrawDistance);
+        // what the fog hides entirely is neither drawn nor kept in view
+        if (fogDensity > 0f) far = MathF.Max(near + 0.01f, MathF.Min(far, FogReach / fogDensity));
         Rlgl.SetClipPlanes(near, far);
         var view = new Camera3D
         {
@@ -107,8 +119,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         Raylib_cs.Raylib.BeginMode3D(view);
 
-        var fog = RenderSettings.fog ? RenderSettings.fogColor : default;
-        float fogDensity = RenderSettings.fog ? MathF.Max(0f, RenderSettings.fogDensity) : 0f;
         SetFrameUniforms(camPos, fog, fogDensity);
 
         var frustum = new Frustum(camPos, camRot, camera.fieldOfView, width / (float)Math.Max(1, height), near, far);
@@ -195,8 +205,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sky = Rgb(RenderSettings.ambientSkyColor);
         var equator = Rgb(RenderSettings.ambientEquatorColor);
         var ground = Rgb(RenderSettings.ambientGroundColor);
-        _lit.SetFrame(RaylibSpace.ToRaylib(sunDir), sunColor, sky, equator, ground, Rgb(fog), fogDensity, RaylibSpace.ToRaylib(camPos));
-        _litInstanced.SetFrame(RaylibSpace.ToRaylib(sunDir), sunColor, sky, equator, ground, Rgb(fog), fogDensity, RaylibSpace.ToRaylib(camPos));
+        foreach (var pass in _passes)
+            pass.Shader.SetFrame(RaylibSpace.ToRaylib(sunDir), sunColor, sky, equator, ground, Rgb(fog), fogDensity, RaylibSpace.ToRaylib(camPos));
 
         // The point lights nearest to the camera.
         int count = 0;
@@ -220,18 +230,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             best[slot] = d;
             bestIndex[slot] = i;
         }
-        for (int k = 0; k < count; k++)
+        foreach (var pass in _passes)
         {
-            var l = Light.EnabledAt(bestIndex[k]);
-            _lit.SetPointLight(k, RaylibSpace.ToRaylib(l.transform.position), l.range, Rgb(l.color) * l.intensity);
+            for (int k = 0; k < count; k++)
+            {
+                var l = Light.EnabledAt(bestIndex[k]);
+                pass.Shader.SetPointLight(k, RaylibSpace.ToRaylib(l.transform.position), l.range, Rgb(l.color) * l.intensity);
+            }
+            pass.Shader.CommitPointLights(count);
         }
-        _lit.CommitPointLights(count);
-        for (int k = 0; k < count; k++)
-        {
-            var l = Light.EnabledAt(bestIndex[k]);
-            _litInstanced.SetPointLight(k, RaylibSpace.ToRaylib(l.transform.position), l.range, Rgb(l.color) * l.intensity);
-        }
-        _litInstanced.CommitPointLights(count);
     }
 
     private void AddToBatch(GpuMesh gpu, Rendering.Mesh mesh, Rendering.Material m, in Matrix4x4 world)
@@ -260,16 +267,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = b.Material;
             if (b.Count == 1)
             {
-                SetMaterial(ref _material, _lit, m);
+                var pass = SetMaterial(m, instanced: false);
                 if (m.doubleSided) Rlgl.DisableBackfaceCulling();
-                _triangles += b.Gpu.Draw(b.Mesh, _material, b.Models[0], ref _drawCalls);
+                _triangles += b.Gpu.Draw(b.Mesh, pass.Material, b.Models[0], ref _drawCalls);
                 if (m.doubleSided) Rlgl.EnableBackfaceCulling();
             }
             else
             {
-                SetMaterial(ref _materialInstanced, _litInstanced, m);
+                var pass = SetMaterial(m, instanced: true);
                 if (m.doubleSided) Rlgl.DisableBackfaceCulling();
-                _triangles += b.Gpu.DrawInstanced(_materialInstanced, b.Models, b.Count, ref _drawCalls);
+                _triangles += b.Gpu.DrawInstanced(pass.Material, b.Models, b.Count, ref _drawCalls);
                 if (m.doubleSided) Rlgl.EnableBackfaceCulling();
             }
             b.Count = 0;
@@ -288,22 +295,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _staleBatches.Clear();
     }
 
-    private void SetMaterial(ref RlMaterial target, LitShader shader, Rendering.Material m)
+    /// <summary>The pass that draws <paramref name="m"/>, with the material's colour, texture and flags set on it.</summary>
+    private LitPass SetMaterial(Rendering.Material m, bool instanced)
     {
-        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        var tex = m.mainTexture;
+        var pass = !m.vertexLit ? (instanced ? _litInstanced : _lit)
+            : tex is not null ? (instanced ? _vertexLitInstanced : _vertexLit)
+            : instanced ? _vertexLitFlatInstanced : _vertexLitFlat;
+        var map = &pass.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = SkyPainter.ToRaylib(m.color);
-        map->Texture = m.mainTexture is { } tex ? GpuTexture.For(tex).Texture : _white;
-        shader.SetMaterial(m.mainTextureScale, m.mainTextureOffset, m.unlit);
+        map->Texture = tex is not null ? GpuTexture.For(tex).Texture : _white;
+        pass.Shader.SetMaterial(m.mainTextureScale, m.mainTextureOffset, m.unlit);
+        return pass;
+    }
+
+
+    /// <summary>One of the lit shaders and the raylib material that carries it.</summary>
+    private sealed class LitPass : IDisposable
+    {
+        public LitPass(bool instanced, LitShading shading)
+        {
+            Shader = new LitShader(instanced, shading);
+            Material = Raylib_cs.Raylib.LoadMaterialDefault();
+            Material.Shader = Shader.Shader;
+        }
+
+        public LitShader Shader { get; }
+
+        public RlMaterial Material;
+
+        public void Dispose()
+        {
+            Material.Shader = default;
+            Shader.Dispose();
+        }
     }
 
     private void DrawOne(Rendering.Mesh mesh, GpuMesh gpu, Rendering.Material m, in Matrix4x4 world)
     {
-        SetMaterial(ref _material, _lit, m);
+        var pass = SetMaterial(m, instanced: false);
 
         bool flip = RaylibSpace.FlipsWinding(world);
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(0);
-        _triangles += gpu.Draw(mesh, _material, RaylibSpace.ModelMatrix(world), ref _drawCalls);
+        _triangles += gpu.Draw(mesh, pass.Material, RaylibSpace.ModelMatrix(world), ref _drawCalls);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(1);
     }
@@ -364,9 +399,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _particles.Dispose();
         _shadows.Dispose();
-        _material.Shader = default;
-        _materialInstanced.Shader = default;
-        _lit.Dispose();
-        _litInstanced.Dispose();
+        foreach (var pass in _passes) pass.Dispose();
     }
 }

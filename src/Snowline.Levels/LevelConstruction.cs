@@ -21,7 +21,7 @@ internal sealed partial class LevelConstruction
         _data = data;
         _track = track;
         _options = options;
-        _surface = new Material(Color.white, "LevelSurface");
+        _surface = new Material(Color.white, "LevelSurface") { vertexLit = true };
         _random = new System.Random(data.Seed);
     }
 

@@ -77,6 +77,8 @@ internal static class PlayMode
             ScreenshotAfterFrames = options.ScreenshotPath is null ? 0 : Math.Max(1, frames),
             ScreenshotPath = options.ScreenshotPath,
             Icons = WindowIcons(),
+            // a picture after N frames shows the same moment however fast the frames were drawn
+            FixedFrameTime = options.ScreenshotPath is null ? 0f : 1f / 60f,
         };
         int code = DesktopHost.Run(desktop);
         StoredSettings.FlushIfChanged();

@@ -51,6 +51,7 @@ public sealed class Material
         unlit = source.unlit;
         doubleSided = source.doubleSided;
         additive = source.additive;
+        vertexLit = source.vertexLit;
         if (source._colors is not null) _colors = new Dictionary<string, Color>(source._colors);
         if (source._floats is not null) _floats = new Dictionary<string, float>(source._floats);
     }
@@ -84,6 +85,10 @@ public sealed class Material
 
     /// <summary>Adds its colour to what is behind (flames, sparks); implies blending.</summary>
     public bool additive { get; set; }
+
+    /// <summary>Lit and fogged at the vertices and blended across each triangle instead of at every pixel: far
+    /// cheaper to draw, and as good for large surfaces whose light changes slowly (terrain, road, scenery).</summary>
+    public bool vertexLit { get; set; }
 
     /// <summary>Sets a named colour; "_Color", "_BaseColor", "_TintColor" and "_MainColor" set <see cref="color"/>.</summary>
     public void SetColor(string propertyName, Color value)
