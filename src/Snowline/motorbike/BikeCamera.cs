@@ -90,15 +90,17 @@ public sealed partial class BikeCamera : Behaviour
         var bike = bikeScript;
         if (bike is null) return;
 
-        if (Input.GetKeyDown(KeyCode.G)) RestBike();
-        if (Input.GetKeyDown(KeyCode.R)) Restart();
-        if (Input.GetKeyDown(KeyCode.E)) PoliceLightSwitch();
+        // the ride's keys rest while a dialog holds time (pause, settings, the end of the level)
+        bool riding = Time.timeScale >= 0.5f;
+        if (riding && Input.GetKeyDown(KeyCode.G)) RestBike();
+        if (riding && Input.GetKeyDown(KeyCode.R)) Restart();
+        if (riding && Input.GetKeyDown(KeyCode.E)) PoliceLightSwitch();
 
         float dt = Time.deltaTime;
         if (restTime != 0f) restTime = Mathf.MoveTowards(restTime, 0f, dt);
         if (shouldCall) ShowBikeUI();
         if (_camera is not null) _camera.fieldOfView = FieldOfView(bike.speed);
-        if (Input.GetKeyDown(KeyCode.C)) CameraSwitch();
+        if (riding && Input.GetKeyDown(KeyCode.C)) CameraSwitch();
 
         if (bike.crash)
         {

@@ -82,6 +82,15 @@ public sealed class LightsAndCameraTests
             seen.Add(camera.Switch);
         }
         Assert.Equal([1, 2, 3, 0], seen);
+
+        // under the pause the ride's keys rest
+        level.Session.PauseButtonPressed();
+        level.Host.Frame();
+        level.Hold(KeyCode.C);
+        level.Host.Frame();
+        level.Release(KeyCode.C);
+        level.Host.Frame();
+        Assert.Equal(0, camera.Switch);
     }
 
     [Theory]
