@@ -30,7 +30,11 @@ internal sealed class DisplayApplier
                 Raylib_cs.Raylib.ToggleBorderlessWindowed();
                 break;
             case DisplayMode.Fullscreen:
-                Raylib_cs.Raylib.SetWindowSize(request.Width, request.Height);
+                // At the monitor's own size: a display that cannot switch modes (or a driver that scales badly) would
+                // otherwise leave a window-sized picture in a corner of a black screen.
+                Raylib_cs.Raylib.SetWindowSize(request.MonitorWidth > 0 ? request.MonitorWidth : request.Width,
+                    request.MonitorHeight > 0 ? request.MonitorHeight : request.Height);
+                Raylib_cs.Raylib.SetWindowPosition(0, 0);
                 Raylib_cs.Raylib.ToggleFullscreen();
                 break;
         }

@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "usage: snowline [--scene NAME] [--level N] [--bike N] [--weather N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
         "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
-        "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--keys] [--render] [--physics] [--data-dir DIR] [--seed N]\n" +
+        "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--keys] [--render] [--graphics PRESET] [--physics] [--data-dir DIR] [--seed N]\n" +
         "       snowline replay FILE [--verify]\n" +
         "       snowline record-ghosts [--level N] [--out DIR] [--rides DIR]\n" +
         "       snowline --version";
@@ -171,6 +171,13 @@ public static class CommandLine
                         case "--restarts": options.Restarts = n; break;
                         case "--weather": options.Weather = n; break;
                     }
+                    break;
+                }
+                case "--graphics":
+                {
+                    var preset = Value();
+                    if (preset is not ("Low" or "Medium" or "High" or "Ultra")) return Fail(out error, "--graphics takes Low, Medium, High or Ultra");
+                    options.GraphicsPreset = preset;
                     break;
                 }
                 case "--ads":

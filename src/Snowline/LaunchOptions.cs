@@ -25,6 +25,9 @@ public sealed class LaunchOptions
     /// <summary>`--ads simulated`: every simulated sponsor card shows, whatever the stored choice.</summary>
     public bool SimulatedAds;
 
+    /// <summary>`bench --graphics PRESET`: the level drawn with that graphics preset.</summary>
+    public string? GraphicsPreset;
+
     /// <summary>--width, --height or --fullscreen was given: the stored display is not used for this run.</summary>
     public bool DisplayGiven;
     public bool AllLevels;

@@ -38,7 +38,7 @@ internal static class BenchMode
             LevelBenchmark.RunAll(options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, Console.Out, keysOnly: options.KeysOnly);
             return 0;
         }
-        Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, options.KeysOnly));
+        Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, options.KeysOnly, options.GraphicsPreset));
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Snowline.FrontEnd;
 using System.Diagnostics;
 using System.Globalization;
 using Snowline.Engine.Hosting;
@@ -32,20 +33,21 @@ public static partial class LevelBenchmark
 
     /// <summary>Rides <paramref name="level"/> headless, or in a window when <paramref name="render"/>, and returns the JSON report.
     /// <paramref name="restarts"/> restarts the ride that many times, evenly spread over the time.</summary>
-    public static string Run(int level, int bike, float seconds, int seed, bool render, int restarts = 0, bool keysOnly = false)
+    public static string Run(int level, int bike, float seconds, int seed, bool render, int restarts = 0, bool keysOnly = false, string? graphics = null)
     {
-        var run = Measure(level, bike, seconds, seed, render, restarts, null, keysOnly);
+        var run = Measure(level, bike, seconds, seed, render, restarts, null, keysOnly, graphics);
         return run.Report();
     }
 
-    private static Measurement Measure(int level, int bike, float seconds, int seed, bool render, int restarts, Samples? samples, bool keysOnly)
+    private static Measurement Measure(int level, int bike, float seconds, int seed, bool render, int restarts, Samples? samples, bool keysOnly,
+        string? graphics = null)
     {
         seconds = MathF.Max(seconds, WarmupSeconds + 1f);
         int frames = (int)MathF.Round(seconds / FrameTime);
         // a window runs on the real clock, so it may draw many more frames than 60 a second
         int capacity = render ? frames * MaxWindowFramesPerTick : frames;
         if (samples is null || samples.Capacity < capacity) samples = new Samples(capacity);
-        var run = new Measurement(level, bike, seconds, seed, render, restarts, samples) { KeysOnly = keysOnly };
+        var run = new Measurement(level, bike, seconds, seed, render, restarts, samples) { KeysOnly = keysOnly, Graphics = graphics };
         if (render) run.InWindow();
         else run.Headless();
         return run;
@@ -106,6 +108,9 @@ public static partial class LevelBenchmark
         /// <summary>The autopilot rides as the keyboard player.</summary>
         public bool KeysOnly { get; init; }
 
+        /// <summary>A graphics preset to draw with (null: the renderer's defaults, without multisampling).</summary>
+        public string? Graphics { get; init; }
+
         /// <summary>Seconds of the level's clock the first finish took; NaN until one.</summary>
         private double _firstFinishSeconds = double.NaN;
 
@@ -156,7 +161,7 @@ public static partial class LevelBenchmark
                 VSync = false,
                 TargetFps = 0,
                 Audio = false,
-                Antialiasing = false,
+                Antialiasing = Graphics is not null && PlayerSettings.On(PlayerSettings.AntiAliasing),
                 MaxFrames = _samples.Capacity + 1,
                 Title = "Snowline bench",
             });
@@ -177,6 +182,7 @@ public static partial class LevelBenchmark
             StoredSettings.Use(new SettingsStore());
             StoredSettings.SetInt(GameConstants.LevelSelected, _level);
             StoredSettings.SetInt(GameConstants.VehicleSelected, _bike);
+            if (Graphics is not null) PlayerSettings.SetPreset(Graphics);
             Log.Clear();
             Analytics.Clear();
             FrameProbe.Reset();

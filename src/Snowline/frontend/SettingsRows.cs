@@ -25,7 +25,7 @@ public static class SettingsRows
             {
                 Value = static () => Choice(WindowMode),
                 Change = d => ChangeDisplay(screen, () => SetChoice(WindowMode, Step(Modes, Choice(WindowMode), d))),
-                Note = "Kept only when confirmed within 10 s",
+                Note = "Kept only when confirmed within 10 s; borderless and fullscreen use the screen's own size",
             },
             new("Resolution")
             {
