@@ -25,10 +25,11 @@ public static partial class GamePlayDialogs
             color: Color.white, bold: true);
         Body(main, "ReviveText", UiPlacement.Centered(new Vector2(0f, 40f), new Vector2(1000f, 60f)),
             "Go on from the last reset point with " + (int)Gameplay.ReviveExtraSeconds + " s more on the clock");
-        Ui.CreateText(main, "ReviveCoinsLabel", UiPlacement.Centered(new Vector2(-110f, -30f), new Vector2(300f, 60f)), "Your coins:", 40,
-            TextAnchor.MiddleRight, BodyColor);
-        r.coinCountText = Ui.CreateText(main, "ReviveCoinCount", UiPlacement.Centered(new Vector2(110f, -30f), new Vector2(300f, 60f)), "0", 44,
-            TextAnchor.MiddleLeft, GamePlayHud.CoinColor, bold: true);
+        // the label and the balance side by side, each centred in its own box so they never run into each other
+        Ui.CreateText(main, "ReviveCoinsLabel", UiPlacement.Centered(new Vector2(-90f, -30f), new Vector2(260f, 60f)), "Your coins:", 40,
+            TextAnchor.MiddleCenter, BodyColor);
+        r.coinCountText = Ui.CreateText(main, "ReviveCoinCount", UiPlacement.Centered(new Vector2(120f, -30f), new Vector2(180f, 60f)), "0", 44,
+            TextAnchor.MiddleCenter, GamePlayHud.CoinColor, bold: true);
 
         r.freeReviveButton = KeyButton(gameplay, main, "FreeReviveButton", "Watch a video", "V",
             UiPlacement.At(Anchors.BottomCenter, new Vector2(-330f, 60f), new Vector2(520f, 126f)), MainMenuLayout.Green, gameplay.WatchVideoToRevive,

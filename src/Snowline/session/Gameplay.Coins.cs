@@ -18,4 +18,11 @@ public sealed partial class Gameplay
         /// <summary>The free ride's coins; hidden in a level.</summary>
         public GameObject? CoinObject;
     }
+
+    // A paid revive or a watched bonus video changes the balance while riding: the level's count follows it.
+    protected override void OnEnable() => CoinBalance.Changed += FollowCoinBalance;
+
+    protected override void OnDisable() => CoinBalance.Changed -= FollowCoinBalance;
+
+    private void FollowCoinBalance(int balance) => coinsObj.coinCount = balance;
 }

@@ -21,7 +21,8 @@ public sealed class LevelFail : Behaviour
     {
         var body = other.GetComponentInParent<Rigidbody>();
         if (body is null) return;
-        var motorbike = body.GetComponent<BikeControl>();
+        // the rider's own bones carry bodies too: anything under the motorbike's root counts as the motorbike
+        var motorbike = other.GetComponentInParent<BikeControl>();
         if (motorbike is not null)
         {
             if (!UnderFallZone && !motorbike.crash) motorbike.CrashBike();

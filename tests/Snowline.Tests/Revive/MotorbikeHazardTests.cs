@@ -36,13 +36,16 @@ public sealed class MotorbikeHazardTests
         public string Countdown => Session.revival.reviveTimerText!.text;
 
         /// <summary>Puts the motorbike at <paramref name="where"/>, upright and still, and lets the physics see it.</summary>
-        public void Put(Vector3 where, int frames = 3)
+        public void Put(Vector3 where, int frames = 3, bool keepMotion = false)
         {
             var body = Bike.GetComponent<Rigidbody>()!;
             Bike.transform.position = where;
             body.position = where;
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
+            if (!keepMotion)
+            {
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+            }
             Level.Host.Frames(frames);
         }
 
@@ -52,6 +55,13 @@ public sealed class MotorbikeHazardTests
             Put(zone.transform.position);
             Assert.Same(zone.GetComponent<ResetCheckPoint>(), Bike.currentResetCheckPoint);
             return Bike.currentResetCheckPoint!;
+        }
+
+        /// <summary>Drops the bike, rider and all, to the bottom of the hazard's pit.</summary>
+        public void Sink()
+        {
+            var p = Bike.transform.position;
+            Put(p - new Vector3(0f, 6f, 0f), frames: 2);
         }
 
         public void Meet(string hazard)
@@ -80,11 +90,17 @@ public sealed class MotorbikeHazardTests
         Assert.Equal("00:09", ride.Countdown);
         ride.Level.Host.Seconds(1f);
         Assert.Equal("00:08", ride.Countdown);
+        // the bike and its rider sink on into the pit below while the player makes up their mind
+        ride.Sink();
+        ride.Level.Host.Seconds(3f);
+        Assert.False(ride.Level.Failed, "the ride ended while the revive was on offer");
+        Assert.Equal("00:05", ride.Countdown);
 
         LevelSceneRig.Click("CoinReviveButton");
         ride.Level.Host.Frames(2);
 
         Assert.Equal(0, CoinBalance.Value);
+        Assert.Equal(0, ride.Session.coinsObj.coinCount);
         Assert.False(LevelSceneRig.IsActive("RevivePanel"));
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(clock + Gameplay.ReviveExtraSeconds, ride.Level.TimeLeft, 1);
