@@ -22,7 +22,7 @@ public static class ControlBindings
         new("Hop", "Bunny hop", ActionContext.Ride, Keys(KeyCode.Space, KeyCode.None, PadControl.South)),
         new("Flip", "Back flip", ActionContext.Ride, Keys(KeyCode.N, KeyCode.None, PadControl.West)),
         new("Turn", "180° turn", ActionContext.Ride, Keys(KeyCode.M, KeyCode.None, PadControl.North)),
-        new("Respawn", "Respawn (right the bike)", ActionContext.Ride, Keys(KeyCode.T, KeyCode.None, PadControl.Select)),
+        new("Respawn", "Respawn at the last gate", ActionContext.Ride, Keys(KeyCode.Backspace, KeyCode.T, PadControl.Select)),
         new("Restart", "Restart the level", ActionContext.Ride, Keys(KeyCode.R)),
         new("Pause", "Pause", ActionContext.Ride, Keys(KeyCode.Escape, KeyCode.None, PadControl.Start), KeyCode.Escape) { UiKeyWhileRiding = true },
         new("Screenshot", "Screenshot", ActionContext.Global, Keys(KeyCode.K)),

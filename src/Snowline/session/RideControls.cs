@@ -58,8 +58,8 @@ public sealed class RideControls : Behaviour
         if (actions.Pressed((int)GameAction.Flip)) flip?.Invoke();
         if (actions.Pressed((int)GameAction.Turn)) turn?.Invoke();
 
-        // The bike's restart request, held for one frame: it rights the bike where it stands.
-        bool respawn = actions.Pressed((int)GameAction.Respawn);
+        // The respawn puts the bike back at the last gate; the bike's restart request it makes lasts one frame.
+        bool respawn = actions.Pressed((int)GameAction.Respawn) && session.Respawn();
         if ((respawn || _respawn) && session.hub is { } hub)
         {
             _respawn = respawn;

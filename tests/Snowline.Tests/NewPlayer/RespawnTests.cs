@@ -1,0 +1,42 @@
+using System.Numerics;
+using Snowline.Engine;
+using Snowline.Engine.Physics;
+using Snowline.Session;
+using Snowline.Tests.EndToEnd;
+
+namespace Snowline.Tests.NewPlayer;
+
+public sealed class RespawnTests
+{
+    [Fact]
+    public void Backspace_AfterAGate_PutsTheBikeAtRestAtTheGatesPoseForThreeSecondsOfTheCountdown()
+    {
+        var ride = new LevelRide(0);
+        ride.EngagePilot();
+        Assert.True(ride.Host.RunUntil(() => ride.Session.currentCheckPoint >= 1, 60f));
+        ride.Host.Seconds(2f);
+        Autopilot.Switch(false);
+        ride.Host.Frame();
+        var saved = ride.Session.savedTransform!;
+        var gatePose = saved.position;
+        float yaw = saved.eulerAngles.Y;
+        var bike = ride.Session.Bike!;
+        Assert.True(Vector3.Distance(bike.transform.position, gatePose) > 10f);
+        float before = ride.TimeLeft;
+
+        Runtime.Input.QueueKey(KeyCode.Backspace, true);
+        ride.Host.Frames(3);
+        Runtime.Input.QueueKey(KeyCode.Backspace, false);
+        ride.Host.Frame();
+
+        var at = bike.transform.position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(gatePose.X, gatePose.Z)) < 0.5f, $"bike at {at}, gate pose {gatePose}");
+        Assert.True(bike.GetComponent<Rigidbody>()!.velocity.Length() < 0.5f);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(yaw, bike.transform.eulerAngles.Y)), 0f, 2f);
+        // the countdown ticks whole seconds, so one may have passed meanwhile
+        Assert.InRange(before - ride.TimeLeft, Gameplay.RespawnSeconds, Gameplay.RespawnSeconds + 1f);
+        Assert.Equal(1, ride.Session.respawns);
+        Assert.Equal(1, GameProcess.Current.Records.Book.Stats(0).Respawns);
+        Assert.False(ride.Hub.crashed);
+    }
+}
