@@ -34,7 +34,7 @@ public sealed partial class BikeControl
         {
             crash = true;
         }
-        Gameplay.gameplayInstance?.LevelFail();
+        Gameplay.gameplayInstance?.LevelFail(FailReasons.Crashed);
     }
 
     /// <summary>An explosion: the bike is thrown up, the rider made limp-free (animated), the blast shown.</summary>

@@ -6,9 +6,9 @@ using Snowline.Session;
 namespace Snowline.Scenes;
 
 /// <summary>
-/// The two end dialogs. Level complete: the reward, Next (Enter) to the menu's bike page, then Next level (N),
-/// Restart (R), Level choice (L) and Home (H). Level failed: Resume from the last checkpoint (C), then Restart (Enter
-/// or R), Level choice (L) and Home (H).
+/// The two end dialogs. Level complete: the reward, "Choose a bike" (Enter) to the menu's bike page, then Next level
+/// (N), Restart (R), Level choice (L) and Home (H). Level failed: why, Resume from the last checkpoint (Enter, like
+/// every dialog's main button, or C), then Restart (R), Level choice (L) and Home (H).
 /// </summary>
 public static partial class GamePlayDialogs
 {
@@ -32,7 +32,7 @@ public static partial class GamePlayDialogs
             UiPlacement.At(Anchors.TopRight, new Vector2(-30f, -30f), new Vector2(300f, 90f)), new Color(0.78f, 0.58f, 0.08f),
             videos.WatchVideoBonusClicked, KeyCode.V);
 
-        KeyButton(gameplay, card, "NextButton", "Next", "Enter", UiPlacement.Centered(new Vector2(0f, -120f), new Vector2(480f, 120f)),
+        KeyButton(gameplay, card, "NextButton", "Choose a bike", "Enter", UiPlacement.Centered(new Vector2(0f, -120f), new Vector2(480f, 120f)),
             MainMenuLayout.Green, gameplay.NextClicked, KeyCode.Return);
         KeyButton(gameplay, card, "WatchReplayButton", "Watch replay", "W", UiPlacement.Centered(new Vector2(-420f, -120f), new Vector2(320f, 104f)),
             ButtonColor, RunSummary.WatchReplay, KeyCode.W);
@@ -48,12 +48,14 @@ public static partial class GamePlayDialogs
     private static void BuildLevelFailed(Canvas canvas, Gameplay gameplay)
     {
         var (root, card) = Card(canvas, "LevelFailedDialog", "LEVEL FAILED", FailedColor, new Vector2(1320f, 680f));
-        Body(card, "FailedText", UiPlacement.Centered(new Vector2(0f, 110f), new Vector2(1000f, 110f)),
-            "The ride is over.\nGo on from the last checkpoint, or try again!");
+        gameplay.dialogs.failReasonText = Ui.CreateText(card, "FailReasonText", UiPlacement.Centered(new Vector2(0f, 165f), new Vector2(1000f, 80f)),
+            "", 64, color: FailedColor, bold: true);
+        Body(card, "FailedText", UiPlacement.Centered(new Vector2(0f, 75f), new Vector2(1000f, 110f)),
+            "Go on from the last checkpoint, or try again!");
 
-        KeyButton(gameplay, card, "ResumeFromCheckpointButton", "Resume from checkpoint", "C",
-            UiPlacement.Centered(new Vector2(0f, -80f), new Vector2(700f, 126f)), MainMenuLayout.Green, gameplay.ResumeGameAfterWatchVideo, KeyCode.C);
-        EndRow(gameplay, card, 3, 0, "FailedRestartButton", "Restart", "Enter / R", MainMenuLayout.Orange, gameplay.RestartClicked, KeyCode.Return, KeyCode.R);
+        KeyButton(gameplay, card, "ResumeFromCheckpointButton", "Resume from checkpoint", "Enter / C",
+            UiPlacement.Centered(new Vector2(0f, -80f), new Vector2(700f, 126f)), MainMenuLayout.Green, gameplay.ResumeGameAfterWatchVideo, KeyCode.Return, KeyCode.C);
+        EndRow(gameplay, card, 3, 0, "FailedRestartButton", "Restart", "R", MainMenuLayout.Orange, gameplay.RestartClicked, KeyCode.R);
         EndRow(gameplay, card, 3, 1, "FailedLevelChoiceButton", "Level choice", "L", ButtonColor, () => OpenLevelChoice(gameplay), KeyCode.L);
         EndRow(gameplay, card, 3, 2, "FailedHomeButton", "Home", "H", MainMenuLayout.Slate, gameplay.HomeClicked, KeyCode.H);
         gameplay.dialogs.levelFailed = root;

@@ -18,6 +18,13 @@ public sealed partial class Gameplay
     /// Fails the level: the crash, the timer at zero, the revive's cancel, a fall zone and the motorbike's crash all end
     /// here. A level ends once: after it has completed or failed, a further call is only noted in the log.
     /// </summary>
+    /// <summary>Fails the level for <paramref name="reason"/> (<see cref="FailReasons"/>), shown on the failed dialog.</summary>
+    public void LevelFail(string reason)
+    {
+        if (shouldCallCompleteOrFailed) failReason = reason;
+        LevelFail();
+    }
+
     public void LevelFail()
     {
         if (!shouldCallCompleteOrFailed)
@@ -64,6 +71,7 @@ public sealed partial class Gameplay
         yield return Wait.Seconds(EndDialogDelay);
 
         soundManager?.PlayMusic(LevelFailMusic);
+        if (dialogs.failReasonText is { } reasonLabel) reasonLabel.text = failReason;
         Time.timeScale = HeldTimeScale;
         dialogs.levelFailed?.SetActive(true);
         HideRideControls();

@@ -47,7 +47,7 @@ public sealed partial class Gameplay
         if (hub is not null && hub.crashed && shouldCallCompleteOrFailed)
         {
             Log.Info("level fail called");
-            LevelFail();
+            LevelFail(FailReasons.Crashed);
         }
     }
 

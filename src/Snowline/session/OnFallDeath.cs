@@ -17,6 +17,6 @@ public sealed class OnFallDeath : Behaviour
         if (bike.currentResetCheckPoint is not null && bike.currentResetCheckPoint.IsAlive)
             Gameplay.gameplayInstance?.ShowRevivePanel();
         else
-            FindObjectOfType<Gameplay>()?.LevelFail();
+            FindObjectOfType<Gameplay>()?.LevelFail(FailReasons.Fell);
     }
 }

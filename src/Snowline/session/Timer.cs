@@ -20,6 +20,9 @@ public sealed class Timer : Behaviour
     /// <summary>Labels "00:00" to "59:59", made the first time each is shown.</summary>
     private static readonly string?[] MinutesSecondsLabels = new string?[3600];
 
+    /// <summary>What the time label shows in a level resumed from a checkpoint, which has no countdown.</summary>
+    public const string NoCountdownLabel = "--:--";
+
     public Text? timeField;
     public float remaningTime;
     public Gameplay? instance;
@@ -47,8 +50,10 @@ public sealed class Timer : Behaviour
         remaningTime = GameConstants.levelTime;
         // Every label the countdown will show is made now, so counting down makes no garbage.
         for (float shown = MathF.Min(remaningTime, 3599f); shown > -1f; shown -= 1f) FormatMinutesSeconds(shown);
-        if (timeField is not null) timeField.text = FormatMinutesSeconds(0f);
         instance = FindObjectOfType<Gameplay>();
+        // the full time waits on the label for the objective; a resumed level and the free ride have no countdown and say so
+        bool countsDown = instance is { IsLevelMode: true } && !Gameplay.loadFromCheckpoint;
+        if (timeField is not null) timeField.text = countsDown ? FormatMinutesSeconds(remaningTime) : NoCountdownLabel;
         Log.Info("TIme remaining" + remaningTime.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -67,7 +72,7 @@ public sealed class Timer : Behaviour
             yield return Wait.Seconds(1f);
         }
         Log.Info("TIme remaining" + remaningTime.ToString(CultureInfo.InvariantCulture));
-        instance?.LevelFail();
+        instance?.LevelFail(FailReasons.TimeUp);
     }
 
     /// <summary>Whole minutes and seconds as "MM:SS" (02:59 for 179.5 s); time below zero shows as 00:00.</summary>

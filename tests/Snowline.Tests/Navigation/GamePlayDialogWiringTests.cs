@@ -71,7 +71,7 @@ public sealed class GamePlayDialogWiringTests
     }
 
     [Theory]
-    [InlineData(KeyCode.Return, "GamePlay", false)]
+    [InlineData(KeyCode.Return, "GamePlay", true)]
     [InlineData(KeyCode.R, "GamePlay", false)]
     [InlineData(KeyCode.C, "GamePlay", true)]
     [InlineData(KeyCode.H, "MainMenu", false)]

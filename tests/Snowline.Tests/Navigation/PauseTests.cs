@@ -32,7 +32,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Resume_OfAPauseOverTheObjective_LetsTimeRunWithTheObjectiveStillOpen()
+    public void Resume_OfAPauseOverTheObjective_KeepsTheObjectiveHoldingTheGame()
     {
         var rig = new CourseRig();
         rig.Host.Frame();
@@ -41,9 +41,16 @@ public sealed class PauseTests
         Assert.True(rig.Host.RunUntil(() => session.dialogs.levelObjective!.activeSelf, 2f));
 
         session.PauseButtonPressed();
+        session.PauseButtonPressed(); // a second press while paused changes nothing
         session.ResumeButtonPressed();
+        rig.Host.Frames(3);
 
         Assert.True(session.dialogs.levelObjective!.activeSelf);
+        Assert.Equal(Snowline.Session.Gameplay.HeldTimeScale, Time.timeScale);
+
+        session.HideObjectiveDialog();
+        session.PauseButtonPressed();
+        session.ResumeButtonPressed();
         Assert.Equal(1f, Time.timeScale);
     }
 }

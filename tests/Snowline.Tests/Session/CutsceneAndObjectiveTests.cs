@@ -166,7 +166,8 @@ public sealed class CutsceneAndObjectiveTests
         Assert.False(rig.Objective.activeSelf);
         Assert.False(gameplay.dialogs.loadingScreen.activeSelf);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal("00:00", rig.Timer.timeField!.text);
+        // no countdown in a resumed level, and the label says so rather than reading zero
+        Assert.Equal(Snowline.Session.Timer.NoCountdownLabel, rig.Timer.timeField!.text);
         Assert.Equal(180f, rig.Timer.remaningTime);
     }
 }

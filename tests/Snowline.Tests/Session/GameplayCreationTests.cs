@@ -114,7 +114,7 @@ public sealed class GameplayCreationTests
         Assert.False(gameplay.dialogs.loadingScreen!.activeSelf);
         Assert.False(gameplay.MapCanvas!.activeSelf);
         Assert.True(gameplay.BikeButtons!.activeSelf);
-        Assert.Equal("00:00", rig.Timer.timeField!.text);
+        Assert.Equal(Snowline.Session.Timer.NoCountdownLabel, rig.Timer.timeField!.text);
         Assert.Empty(Analytics.Events);
         Assert.Equal(0, Runtime.ErrorCount);
     }

@@ -13,7 +13,8 @@ public sealed class LevelTimerTests
     {
         var rig = new LevelSceneRig();
         rig.Host.Frame();
-        Assert.Equal("00:00", rig.Timer.timeField!.text);
+        // the whole limit waits on the label (a zero there would flash at every restart)
+        Assert.Equal("03:00", rig.Timer.timeField!.text);
         Assert.Contains("TIme remaining180", Log.Text);
 
         rig.OpenObjective();
