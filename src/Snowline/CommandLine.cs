@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: snowline [--scene NAME] [--level N] [--bike N] [--weather N] [--fullscreen] [--width W --height H] [--ads simulated] [--data-dir DIR] [--seed N]\n" +
-        "       snowline script FILE.json [--data-dir DIR] [--seed N]\n" +
+        "       snowline script FILE.json [--data-dir DIR [--allow-player-data]] [--seed N]\n" +
         "       snowline bench [--level N | --all-levels] [--bike N] [--seconds S] [--restarts N] [--keys] [--render] [--graphics PRESET] [--physics] [--data-dir DIR] [--seed N]\n" +
         "       snowline replay FILE [--verify]\n" +
         "       snowline record-ghosts [--level N] [--out DIR] [--rides DIR]\n" +
@@ -45,6 +45,12 @@ public static class CommandLine
         Console.WriteLine(GameVersion.Banner);
         return 0;
     }
+
+    /// <summary>The widest and tallest window the command line asks for (beyond any screen, within what GPUs draw).</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>The longest benchmark ride, in simulated seconds: an hour.</summary>
+    public const float MaxBenchSeconds = 3600f;
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -94,9 +100,10 @@ public static class CommandLine
         for (; i < args.Length; i++)
         {
             string a = args[i];
+            // A value never starts with "--": "--data-dir --fullscreen" lacks its folder rather than naming one "--fullscreen".
             string? Value()
             {
-                if (i + 1 >= args.Length) return null;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
@@ -133,6 +140,9 @@ public static class CommandLine
                 case "--all-levels":
                     options.AllLevels = true;
                     break;
+                case "--allow-player-data":
+                    options.AllowPlayerData = true;
+                    break;
                 case "--verify":
                     options.Verify = true;
                     break;
@@ -165,6 +175,9 @@ public static class CommandLine
                         case "--seed": options.Seed = n; break;
                         case "--level": options.Level = n; break;
                         case "--bike": options.Bike = n; break;
+                        case "--width" when n > MaxWindowSide:
+                        case "--height" when n > MaxWindowSide:
+                            return Fail(out error, a + " must be at most " + MaxWindowSide);
                         case "--width": options.Width = Math.Max(320, n); options.DisplayGiven = true; break;
                         case "--height": options.Height = Math.Max(240, n); options.DisplayGiven = true; break;
                         case "--frames": options.Frames = n; break;
@@ -187,8 +200,9 @@ public static class CommandLine
                 case "--seconds":
                 {
                     var v = Value();
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s <= 0)
-                        return Fail(out error, "--seconds needs a positive number");
+                    // NaN and infinity parse as numbers; a bench of either would run no frame or never end.
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0) || s > MaxBenchSeconds)
+                        return Fail(out error, "--seconds needs a number of seconds above 0 and at most " + MaxBenchSeconds);
                     options.Seconds = s;
                     break;
                 }

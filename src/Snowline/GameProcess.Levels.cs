@@ -9,4 +9,7 @@ public sealed partial class GameProcess
     /// <summary>Where the level scene reads the level files (null: content/levels beside the game); tests point it at
     /// copies they change.</summary>
     public string? levelFolder;
+
+    /// <summary>Whether any bike may be ridden, owned or not: scripted runs and the benchmark are developer tools.</summary>
+    public bool anyBike;
 }

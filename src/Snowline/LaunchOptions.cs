@@ -22,6 +22,9 @@ public sealed class LaunchOptions
     public bool Render;
     public bool PhysicsOnly;
 
+    /// <summary>Lets a scripted run use the player's own data folder.</summary>
+    public bool AllowPlayerData;
+
     /// <summary>`--ads simulated`: every simulated sponsor card shows, whatever the stored choice.</summary>
     public bool SimulatedAds;
 

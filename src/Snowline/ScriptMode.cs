@@ -19,6 +19,13 @@ internal static class ScriptMode
             Console.Error.WriteLine("snowline: cannot read script '" + path + "': no such file");
             return 2;
         }
+        // A script may call any public member of the game (it is a developer's tool, not data), so it keeps away from
+        // the player's progress unless told otherwise.
+        if (options.DataDir is { } dir && !options.AllowPlayerData && IsPlayersFolder(dir))
+        {
+            Console.Error.WriteLine("snowline: " + dir + " is the player's own data folder; add --allow-player-data to run a script on it");
+            return 2;
+        }
         Log.EchoToStderr = false;
         using var runtime = GameStartup.StartRuntime();
         var scriptOptions = new ScriptOptions
@@ -28,7 +35,7 @@ internal static class ScriptMode
             // the fresh runtime's records go to the data folder too, when the run has one
             RegisterScenes = () =>
             {
-                SceneList.RegisterAll();
+                SceneList.RegisterForTools();
                 GameProcess.Current.Records.UseFolder(options.DataDir);
             },
             ErrorOutput = Console.Error,
@@ -37,5 +44,12 @@ internal static class ScriptMode
         int code = ScriptRunner.Run(path, Console.Out, scriptOptions);
         GameProcess.Current.Records.Flush();
         return code;
+    }
+
+    private static bool IsPlayersFolder(string dir)
+    {
+        string players = Path.TrimEndingDirectorySeparator(Path.GetFullPath(DataFolder.Resolve(null)));
+        string asked = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir));
+        return string.Equals(players, asked, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
     }
 }

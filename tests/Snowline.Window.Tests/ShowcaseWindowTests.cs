@@ -117,15 +117,21 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
         Assert.Equal(taken + 1, StoredCounter(settings));
     }
 
-    [Fact]
-    public void DesktopHost_WithoutADisplay_ExitsWithOneClearLine()
+    // No display at all, or one that is set but has no server behind it (raylib would crash inside its GL set-up):
+    // one line, the exit code, and the player's settings untouched by --level and --bike.
+    [Theory]
+    [InlineData(null, DisplayCheck.NoDisplayMessage)]
+    [InlineData(":7391", "snowline: the display DISPLAY=:7391 does not answer")]
+    public void DesktopHost_WithoutADisplay_ExitsWithOneClearLine(string? display, string message)
     {
         string program = Launcher.Path(OperatingSystem.IsLinux() && (Tools.HasDisplay || Tools.HasXvfb) ? _display.Name : null);
-        using var game = GameProcess.Start(program, null, "--scene", ShowcaseScene.Name, "--frames", "1", "--data-dir", _data.FullName);
+        using var game = GameProcess.Start(program, display, "--scene", ShowcaseScene.Name, "--frames", "1", "--level", "5", "--bike", "2",
+            "--data-dir", _data.FullName);
         Assert.True(game.WaitForExit(Patience), game.Output);
         Assert.Equal(DisplayCheck.NoDisplayExitCode, game.ExitCode);
-        Assert.Contains(DisplayCheck.NoDisplayMessage, game.Output, StringComparison.Ordinal);
+        Assert.Contains(message, game.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
+        if (Launcher.UsesGame) Assert.False(File.Exists(Path.Combine(_data.FullName, SettingsStore.DefaultFileName)));
     }
 
     private static int StoredCounter(string settingsFile) =>

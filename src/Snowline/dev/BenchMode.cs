@@ -38,7 +38,27 @@ internal static class BenchMode
             LevelBenchmark.RunAll(options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, Console.Out, keysOnly: options.KeysOnly);
             return 0;
         }
-        Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts, options.KeysOnly, options.GraphicsPreset));
+        DataFolderLock? folderLock = null;
+        if (options.DataDir is { } dir)
+        {
+            try
+            {
+                folderLock = DataFolderLock.TryTake(Path.GetFullPath(dir));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("snowline: cannot use the data folder: " + e.Message);
+                return 2;
+            }
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine("snowline: another Snowline is already running with the data folder " + Path.GetFullPath(dir));
+                return GameStartup.FolderInUseExitCode;
+            }
+        }
+        using (folderLock)
+            Console.WriteLine(LevelBenchmark.Run(options.Level ?? 0, options.Bike ?? 0, options.Seconds, options.Seed ?? 1, options.Render, options.Restarts,
+                options.KeysOnly, options.GraphicsPreset, options.DataDir is null ? null : Path.GetFullPath(options.DataDir)));
         return 0;
     }
 }

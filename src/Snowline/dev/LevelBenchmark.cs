@@ -32,22 +32,24 @@ public static partial class LevelBenchmark
     private const int MaxWindowFramesPerTick = 20;
 
     /// <summary>Rides <paramref name="level"/> headless, or in a window when <paramref name="render"/>, and returns the JSON report.
-    /// <paramref name="restarts"/> restarts the ride that many times, evenly spread over the time.</summary>
-    public static string Run(int level, int bike, float seconds, int seed, bool render, int restarts = 0, bool keysOnly = false, string? graphics = null)
+    /// <paramref name="restarts"/> restarts the ride that many times, evenly spread over the time. With
+    /// <paramref name="dataDir"/> the settings live in that folder's file and every save goes through the real writer.</summary>
+    public static string Run(int level, int bike, float seconds, int seed, bool render, int restarts = 0, bool keysOnly = false, string? graphics = null,
+        string? dataDir = null)
     {
-        var run = Measure(level, bike, seconds, seed, render, restarts, null, keysOnly, graphics);
+        var run = Measure(level, bike, seconds, seed, render, restarts, null, keysOnly, graphics, dataDir);
         return run.Report();
     }
 
     private static Measurement Measure(int level, int bike, float seconds, int seed, bool render, int restarts, Samples? samples, bool keysOnly,
-        string? graphics = null)
+        string? graphics = null, string? dataDir = null)
     {
         seconds = MathF.Max(seconds, WarmupSeconds + 1f);
         int frames = (int)MathF.Round(seconds / FrameTime);
         // a window runs on the real clock, so it may draw many more frames than 60 a second
         int capacity = render ? frames * MaxWindowFramesPerTick : frames;
         if (samples is null || samples.Capacity < capacity) samples = new Samples(capacity);
-        var run = new Measurement(level, bike, seconds, seed, render, restarts, samples) { KeysOnly = keysOnly, Graphics = graphics };
+        var run = new Measurement(level, bike, seconds, seed, render, restarts, samples) { KeysOnly = keysOnly, Graphics = graphics, DataDir = dataDir };
         if (render) run.InWindow();
         else run.Headless();
         return run;
@@ -90,6 +92,9 @@ public static partial class LevelBenchmark
         private int _gc0, _gc1, _gc2;
         private long _startTimestamp;
         private double _wallSeconds;
+
+        /// <summary>The folder whose settings file the ride uses; null keeps the settings in memory.</summary>
+        public string? DataDir { get; init; }
 
         public Measurement(int level, int bike, float seconds, int seed, bool render, int restarts, Samples samples)
         {
@@ -174,12 +179,14 @@ public static partial class LevelBenchmark
             }
         }
 
-        /// <summary>Settings of a fresh installation in memory, the chosen level and bike, and the scene wrapped in the physics clock.</summary>
+        /// <summary>Settings of a fresh installation in memory (or the data folder's file), the chosen level and bike
+        /// (any bike: the benchmark is a developer's tool), and the scene wrapped in the physics clock.</summary>
         private void Prepare()
         {
-            SceneList.RegisterAll();
+            SceneList.RegisterForTools();
             Log.EchoToStderr = false;
-            StoredSettings.Use(new SettingsStore());
+            if (DataDir is null) StoredSettings.Use(new SettingsStore());
+            else StoredSettings.Use(new SettingsStore(Path.Combine(DataDir, SettingsStore.DefaultFileName)));
             StoredSettings.SetInt(GameConstants.LevelSelected, _level);
             StoredSettings.SetInt(GameConstants.VehicleSelected, _bike);
             if (Graphics is not null) PlayerSettings.SetPreset(Graphics);

@@ -9,6 +9,13 @@ public static class SceneList
     public const string MainMenu = "MainMenu";
     public const string GamePlay = "GamePlay";
 
+    /// <summary>The build list of a developer run (a script, the benchmark): any bike may be ridden.</summary>
+    public static void RegisterForTools()
+    {
+        RegisterAll();
+        GameProcess.Current.anyBike = true;
+    }
+
     public static void RegisterAll()
     {
         Runtime.Scenes.ClearBuildList();

@@ -229,9 +229,19 @@ public sealed partial class Gameplay : Behaviour
     private int ReadBikeIndex()
     {
         int stored = StoredSettings.GetInt(GameConstants.VehicleSelected, 0);
-        if (stored >= 0 && stored < Bikes.Length) return stored;
-        Log.Error("Stored bike " + stored.ToString(CultureInfo.InvariantCulture) + " is not in this level; riding bike 0");
-        return 0;
+        if (stored < 0 || stored >= Bikes.Length)
+        {
+            Log.Error("Stored bike " + stored.ToString(CultureInfo.InvariantCulture) + " is not in this level; riding bike 0");
+            return 0;
+        }
+        // Developer runs (scripts, the benchmark) may ride any bike; a player rides what they bought.
+        var keys = FrontEnd.BikeCatalogue.OwnershipKeys;
+        if (stored > 0 && stored < keys.Length && !GameProcess.Current.anyBike && StoredSettings.GetInt(keys[stored], 0) == 0)
+        {
+            Log.Info("Bike " + stored.ToString(CultureInfo.InvariantCulture) + " is not owned; riding bike 0");
+            return 0;
+        }
+        return stored;
     }
 
     /// <summary>Ends the opening cut-scene before it plays: its button is hidden and its object switched off.</summary>

@@ -8,8 +8,15 @@ public sealed class CommandLineParsingTests
     [InlineData(new[] { "script" }, "script needs a FILE.json")]
     [InlineData(new[] { "--level", "x" }, "--level needs a whole number")]
     [InlineData(new[] { "--level", "-1" }, "--level must not be negative")]
-    [InlineData(new[] { "bench", "--seconds", "0" }, "--seconds needs a positive number")]
+    [InlineData(new[] { "bench", "--seconds", "0" }, "--seconds needs a number of seconds above 0 and at most 3600")]
+    [InlineData(new[] { "bench", "--seconds", "NaN" }, "--seconds needs a number of seconds above 0 and at most 3600")]
+    [InlineData(new[] { "bench", "--seconds", "Infinity" }, "--seconds needs a number of seconds above 0 and at most 3600")]
+    [InlineData(new[] { "bench", "--seconds", "1e39" }, "--seconds needs a number of seconds above 0 and at most 3600")]
+    [InlineData(new[] { "--width", "100000" }, "--width must be at most 16384")]
+    [InlineData(new[] { "--height", "16385" }, "--height must be at most 16384")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "--fullscreen" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--scene", "--level", "2" }, "--scene needs a scene name")]
     public void BadOptions_AreRefusedWithAReason(string[] args, string reason)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

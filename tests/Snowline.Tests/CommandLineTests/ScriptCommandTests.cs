@@ -28,4 +28,29 @@ public sealed class ScriptCommandTests
         }
         Assert.Contains(printed, output.ToString());
     }
+
+    // A folder for a script, and a script on the player's own progress without asking for it.
+    [Theory]
+    [InlineData(true, "it is a folder, not a script file")]
+    [InlineData(false, "is the player's own data folder; add --allow-player-data")]
+    public void ScriptCommand_RefusedBeforeItRuns(bool folderAsScript, string printed)
+    {
+        string dir = Directory.CreateTempSubdirectory("snowline-script-cmd-").FullName;
+        string file = Path.Combine(dir, "s.json");
+        File.WriteAllText(file, """{ "steps": [ { "frames": 1 } ] }""");
+        string players = Snowline.Engine.Storage.DataFolder.Resolve(null);
+        var output = new StringWriter();
+        var oldErr = Console.Error;
+        Console.SetError(output);
+        try
+        {
+            Assert.Equal(2, CommandLine.Run(folderAsScript ? ["script", dir] : ["script", file, "--data-dir", players]));
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+            Directory.Delete(dir, recursive: true);
+        }
+        Assert.Contains(printed, output.ToString());
+    }
 }

@@ -25,7 +25,7 @@ internal sealed class LevelRide
         Host = new HeadlessHost(seed: seed);
         StoredSettings.SetInt(GameConstants.LevelSelected, level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, bike);
-        SceneList.RegisterAll();
+        SceneList.RegisterForTools();
         beforeScene?.Invoke();
         Runtime.LoadSceneNow(GameConstants.GamePlayScene);
     }

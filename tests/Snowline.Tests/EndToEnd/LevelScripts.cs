@@ -26,7 +26,7 @@ internal static class LevelScripts
     public static ScriptOptions Options() => new()
     {
         Autopilot = Autopilot.Switch,
-        RegisterScenes = SceneList.RegisterAll,
+        RegisterScenes = SceneList.RegisterForTools,
     };
 
     /// <summary>Runs a script; returns the exit code and the printed lines.</summary>

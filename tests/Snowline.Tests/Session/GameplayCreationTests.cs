@@ -44,7 +44,11 @@ public sealed class GameplayCreationTests
     [Fact]
     public void Start_PutsTheBikeOnTheLevelsStart_AndAimsTheCameraAtIt()
     {
-        var rig = new LevelSceneRig(() => StoredSettings.SetInt(GameConstants.VehicleSelected, 2));
+        var rig = new LevelSceneRig(() =>
+        {
+            StoredSettings.SetInt(GameConstants.VehicleSelected, 2);
+            StoredSettings.SetInt(GameConstants.Vehicle02, 1);
+        });
         var gameplay = rig.Gameplay;
         Assert.Same(gameplay.Bikes[2]!.transform, EngineObject.FindObjectOfType<FollowCamera>()!.target);
         rig.Host.Frame();
@@ -81,6 +85,7 @@ public sealed class GameplayCreationTests
         {
             StoredSettings.SetInt(GameConstants.VehicleSelected, storedBike);
             StoredSettings.SetInt(GameConstants.LevelSelected, storedLevel);
+            StoredSettings.SetInt(GameConstants.Vehicle02, 1);
         });
         rig.Host.Frame();
         var gameplay = rig.Gameplay;
@@ -91,6 +96,23 @@ public sealed class GameplayCreationTests
         Assert.True(gameplay.levels[level].levelObject!.activeSelf);
         Assert.Equal(2, Log.ErrorCount); // "hideing banner" and the repaired index
         Assert.Equal(0, Runtime.ErrorCount);
+    }
+
+    // A bike that was never bought (a stored index, --bike N) is not ridden in play; developer runs may ride any.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 3)]
+    public void UnownedBike_FallsBackToBikeZeroInPlay_ButNotInADeveloperRun(bool developerRun, int ridden)
+    {
+        var rig = new LevelSceneRig(() =>
+        {
+            StoredSettings.SetInt(GameConstants.VehicleSelected, 3);
+            GameProcess.Current.anyBike = developerRun;
+        });
+        rig.Host.Frame();
+
+        Assert.Same(rig.Gameplay.Bikes[ridden], rig.Gameplay.Bike);
+        Assert.Equal(!developerRun, Log.Contains("Bike 3 is not owned; riding bike 0"));
     }
 
     [Theory]
