@@ -95,9 +95,12 @@ public static partial class GamePlayDialogs
     /// <summary>The button click of the level's sound manager (silent with sound switched off).</summary>
     private static Action ClickSound(Gameplay gameplay) => () => gameplay.soundManager?.PlaySound(SoundManager.ButtonClickSoundId);
 
-    private static void AddKeyHint(Component button, string keyHint) =>
-        Ui.CreateText(button, "KeyHint", UiPlacement.At(Anchors.BottomRight, new Vector2(-12f, 6f), new Vector2(220f, 34f)), keyHint, 27,
+    private static void AddKeyHint(Component button, string keyHint)
+    {
+        var hint = Ui.CreateText(button, "KeyHint", UiPlacement.At(Anchors.BottomRight, new Vector2(-12f, 6f), new Vector2(220f, 34f)), keyHint, 27,
             TextAnchor.LowerRight, KeyHintColor);
+        MainMenuLayout.FollowBinding(hint, keyHint);
+    }
 
     private static Text Body(Component parent, string name, UiPlacement placement, string text, int size = 42) =>
         Ui.CreateText(parent, name, placement, text, size, TextAnchor.MiddleCenter, BodyColor);

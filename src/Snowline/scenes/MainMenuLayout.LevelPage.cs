@@ -72,8 +72,21 @@ internal static partial class MainMenuLayout
 
         BuildReplayButtons(context, page);
 
+        // Enter (a gamepad's confirm) rides the card in view, so the page works with the arrows and Enter alone.
+        var rideShown = Ui.CreateButton(page, "RideShownLevel", null, UiPlacement.At(Anchors.BottomLeft, Vector2.Zero, Vector2.Zero), () =>
+        {
+            int shown = menu.levelVisible;
+            if (shown >= 0 && shown < levels.transform.childCount && levels.transform.GetChild(shown).GetComponent<Button>()!.interactable)
+            {
+                context.Click();
+                menu.LevelSelected(shown);
+            }
+        }, KeyCode.Return);
+        rideShown.transition = ButtonTransition.None;
+        rideShown.image!.color = new Color(0f, 0f, 0f, 0f);
+
         Ui.CreateText(page, "LevelHint", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(1600f, 50f)),
-            "Number keys pick a level of the group, arrows browse card by card", 32, color: new Color(0.8f, 0.88f, 1f));
+            "Number keys pick a level of the group, arrows browse card by card, Enter rides the card in view", 32, color: new Color(0.8f, 0.88f, 1f));
         page.gameObject.SetActive(false);
     }
 }

@@ -1,5 +1,6 @@
 using Snowline.Engine.UI;
 using Snowline.FrontEnd;
+using Snowline.Ride;
 using Snowline.Sound;
 
 namespace Snowline.Scenes;
@@ -72,10 +73,24 @@ internal static partial class MainMenuLayout
         button.onClick.AddListener(onClick);
         if (keyHint is not null)
         {
-            Ui.CreateText(button, "KeyHint", UiPlacement.At(Anchors.BottomRight, new Vector2(-12f, 6f), new Vector2(160f, 34f)),
+            var hint = Ui.CreateText(button, "KeyHint", UiPlacement.At(Anchors.BottomRight, new Vector2(-12f, 6f), new Vector2(160f, 34f)),
                 keyHint, 24, TextAnchor.LowerRight, new Color(1f, 1f, 1f, 0.75f));
+            FollowBinding(hint, keyHint);
         }
         return button;
+    }
+
+    /// <summary>A hint that names the confirm or back key shows the keys bound to that action now.</summary>
+    internal static void FollowBinding(Text hint, string keyHint)
+    {
+        GameAction action;
+        if (keyHint == "Enter") action = GameAction.Confirm;
+        else if (keyHint == "Esc") action = GameAction.Back;
+        else return;
+        var prompt = hint.gameObject.AddComponent<ActionPrompt>();
+        prompt.action = action;
+        prompt.label = hint;
+        prompt.Refresh();
     }
 
     /// <summary>A title with a soft shadow under it.</summary>
