@@ -81,7 +81,7 @@ internal sealed partial class LevelConstruction
     /// <summary>Two short gold-topped posts at the side of the road where a coin area begins.</summary>
     private void AddCoinAreaMarkers(Transform zone, TrackPose pose)
     {
-        var mesh = new MeshArrays(96);
+        var mesh = new MeshWriter(96);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var foot = pose.Point(side * (pose.Width * 0.5f - 0.2f), 0f);

@@ -20,12 +20,12 @@ internal sealed partial class LevelConstruction
 
         // a red line across the road just ahead and an arch over it
         var linePose = _track.Sample(_data.Start.At + 2f);
-        var line = new MeshArrays(64);
+        var line = new MeshWriter(64);
         line.AddBox(linePose.Point(0f, 0.015f), linePose.Right, linePose.Up, linePose.Forward, new Vector3(linePose.Width * 0.5f, 0.015f, 0.25f), LevelPalette.StartRed);
         Place("StartLine", line.ToMesh("StartLine"), _root.transform);
         var arch = Child("StartArch");
         arch.transform.SetPositionAndRotation(linePose.Position, linePose.UprightRotation);
-        var archMesh = new MeshArrays(256);
+        var archMesh = new MeshWriter(256);
         WriteGateFrame(archMesh, linePose.Width, LevelPalette.StartRed, LevelPalette.White, checkered: false);
         Place("StartArchFrame", archMesh.ToMesh("StartArch"), arch.transform);
         return (start.transform, marker);
@@ -44,7 +44,7 @@ internal sealed partial class LevelConstruction
             gate.transform.SetPositionAndRotation(pose.Position, pose.UprightRotation);
             if (finish) gate.tag = LevelTags.LastCheckPoint;
 
-            var frame = new MeshArrays(512);
+            var frame = new MeshWriter(512);
             var color = finish ? LevelPalette.FinishGreen : LevelPalette.Gate;
             WriteGateFrame(frame, pose.Width, color, LevelPalette.White, checkered: finish);
             Place("GateFrame", frame.ToMesh(finish ? "FinishGate" : "CheckpointGate"), gate.transform);
@@ -64,7 +64,7 @@ internal sealed partial class LevelConstruction
     }
 
     /// <summary>Two posts beside the road and a banner across it, in the gate's own space (x across, y up, z along).</summary>
-    private static void WriteGateFrame(MeshArrays mesh, float roadWidth, Color color, Color stripe, bool checkered)
+    private static void WriteGateFrame(MeshWriter mesh, float roadWidth, Color color, Color stripe, bool checkered)
     {
         float half = roadWidth * 0.5f + 0.45f;
         var postSize = new Vector3(0.24f, GatePostHeight + 1.2f, 0.24f);

@@ -31,7 +31,7 @@ internal sealed partial class LevelConstruction
     {
         var t = _terrain;
         int columns = c1 - c0 + 1, rows = r1 - r0 + 1;
-        var mesh = new MeshArrays(columns * rows);
+        var mesh = new MeshWriter(columns * rows);
         for (int r = r0; r <= r1; r++)
         {
             for (int c = c0; c <= c1; c++)
@@ -67,7 +67,7 @@ internal sealed partial class LevelConstruction
     {
         var t = _terrain;
         var index = new Dictionary<int, int>();
-        var mesh = new MeshArrays(1024);
+        var mesh = new MeshWriter(1024, keepDegenerateTriangles: true);
         float reach = ColliderReach;
         int Corner(int c, int r)
         {

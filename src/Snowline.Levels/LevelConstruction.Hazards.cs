@@ -33,7 +33,7 @@ internal sealed partial class LevelConstruction
 
     private Mesh CrashZoneMesh(CrashZoneData zone)
     {
-        var mesh = new MeshArrays(512);
+        var mesh = new MeshWriter(512);
         float left = zone.Offset - zone.Width * 0.5f, right = zone.Offset + zone.Width * 0.5f;
         float length = zone.To - zone.From;
         int rows = Math.Max(2, (int)MathF.Ceiling(length / 0.5f) + 1);
@@ -73,7 +73,7 @@ internal sealed partial class LevelConstruction
             var trigger = TriggerBox("AutoStunt", parent.transform, pose.Point(0f, 1.5f), pose.Rotation,
                 new Vector3(pose.Width, 3.5f, zone.To - zone.From));
             var start = _track.Sample(zone.From);
-            var flags = new MeshArrays(96);
+            var flags = new MeshWriter(96);
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var foot = start.Point(side * (start.Width * 0.5f + 0.3f), 0f);
@@ -135,7 +135,7 @@ internal sealed partial class LevelConstruction
             root.transform.SetPositionAndRotation(pose.Position, pose.UprightRotation);
 
             float half = pose.Width * 0.5f + 0.7f;
-            var frame = new MeshArrays(128);
+            var frame = new MeshWriter(128);
             frame.AddBox(new Vector3(-half, pivotHeight * 0.5f - 0.5f, 0f), new Vector3(0.35f, pivotHeight + 1f, 0.35f), LevelPalette.Iron);
             frame.AddBox(new Vector3(half, pivotHeight * 0.5f - 0.5f, 0f), new Vector3(0.35f, pivotHeight + 1f, 0.35f), LevelPalette.Iron);
             frame.AddBox(new Vector3(0f, pivotHeight + 0.3f, 0f), new Vector3(half * 2f + 0.35f, 0.35f, 0.35f), LevelPalette.Iron);
@@ -147,14 +147,14 @@ internal sealed partial class LevelConstruction
             swing.swing = hammer.Swing;
             swing.period = hammer.Period;
             swing.phase = hammer.Phase;
-            var armMesh = new MeshArrays(48);
+            var armMesh = new MeshWriter(48);
             armMesh.AddBox(new Vector3(0f, -arm * 0.5f, 0f), new Vector3(0.16f, arm, 0.16f), LevelPalette.Iron);
             Place("HammerArm", armMesh.ToMesh("HammerArm"), pivot.transform);
 
             var head = Child("HammerHead", pivot.transform);
             head.transform.localPosition = new Vector3(0f, -arm - 0.1f, 0f);
             var headSize = new Vector3(1.1f, 1.1f, 1.5f);
-            var headMesh = new MeshArrays(96);
+            var headMesh = new MeshWriter(96);
             headMesh.AddBox(Vector3.Zero, headSize, LevelPalette.Danger);
             headMesh.AddBox(Vector3.Zero, new Vector3(headSize.X + 0.04f, 0.25f, headSize.Z + 0.04f), LevelPalette.White);
             Place("HammerHeadMesh", headMesh.ToMesh("HammerHead"), head.transform);

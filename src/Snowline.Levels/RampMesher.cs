@@ -30,8 +30,8 @@ internal static class RampMesher
         int rows = Math.Max(2, (int)MathF.Ceiling(length / RowSpacing) + 1);
         float half = WidthOf(ramp, track) * 0.5f;
         float left = ramp.Offset - half, right = ramp.Offset + half;
-        var render = new MeshArrays(rows * 6 + 8);
-        var collider = new MeshArrays(rows * 2 + 4);
+        var render = new MeshWriter(rows * 6 + 8);
+        var collider = new MeshWriter(rows * 2 + 4, keepDegenerateTriangles: true);
         var poses = new TrackPose[rows];
         var heights = new float[rows];
         for (int r = 0; r < rows; r++)

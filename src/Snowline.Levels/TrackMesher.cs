@@ -43,8 +43,8 @@ internal static class TrackMesher
     public static List<TrackChunk> Build(LevelTrack track)
     {
         var chunks = new List<TrackChunk>();
-        var render = new MeshArrays(8192);
-        var collider = new MeshArrays(4096);
+        var render = new MeshWriter(8192);
+        var collider = new MeshWriter(4096, keepDegenerateTriangles: true);
         foreach (var span in Spans(track))
         {
             float length = span.To - span.From;
@@ -167,7 +167,7 @@ internal static class TrackMesher
     }
 
     private static void WriteRoad(LevelTrack track, Span span, float from, float to, bool capStart, bool capEnd,
-        MeshArrays render, MeshArrays collider)
+        MeshWriter render, MeshWriter collider)
     {
         float wallHeight = track.Data.WallHeight;
         int rows = Math.Max(1, (int)MathF.Ceiling((to - from) / RowSpacing)) + 1;
@@ -206,7 +206,7 @@ internal static class TrackMesher
     }
 
     /// <summary>Closes the slab (and walls) at the end of a stretch with flat faces.</summary>
-    private static void WriteCap(MeshArrays mesh, TrackPose pose, Span span, float wallHeight, bool facingForward)
+    private static void WriteCap(MeshWriter mesh, TrackPose pose, Span span, float wallHeight, bool facingForward)
     {
         float half = pose.Width * 0.5f, t = Thickness(span.Edge);
         var normal = facingForward ? pose.Forward : -pose.Forward;
@@ -221,7 +221,7 @@ internal static class TrackMesher
     }
 
     /// <summary>A quad of the cross-section given counter-clockwise (x right, y up); drawn facing forward or back.</summary>
-    private static void CapQuad(MeshArrays mesh, TrackPose pose, Vector3 normal, bool facingForward, Color color,
+    private static void CapQuad(MeshWriter mesh, TrackPose pose, Vector3 normal, bool facingForward, Color color,
         Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
     {
         int a = mesh.AddVertex(pose.Point(p0.X, p0.Y), normal, new Vector2(0f, 0f), color);
@@ -239,7 +239,7 @@ internal static class TrackMesher
     /// cross-section, sharing corners; and at a stretch's ends (a gap's edges) the slab's end face, so a short landing
     /// hits the edge.
     /// </summary>
-    private static void WriteCollider(TrackPose[] poses, Span span, float wallHeight, bool capStart, bool capEnd, MeshArrays collider)
+    private static void WriteCollider(TrackPose[] poses, Span span, float wallHeight, bool capStart, bool capEnd, MeshWriter collider)
     {
         var rows = new List<TrackPose>(poses.Length / ColliderRowStride + 2);
         for (int r = 0; r < poses.Length; r += ColliderRowStride) rows.Add(poses[r]);
@@ -294,7 +294,7 @@ internal static class TrackMesher
         if (capEnd) ColliderCap(collider, rows[^1], span, facingForward: true);
     }
 
-    private static void ColliderCap(MeshArrays collider, TrackPose pose, Span span, bool facingForward)
+    private static void ColliderCap(MeshWriter collider, TrackPose pose, Span span, bool facingForward)
     {
         float half = pose.Width * 0.5f, t = Thickness(span.Edge);
         int a = collider.AddPoint(pose.Point(-half, -t));
@@ -306,7 +306,7 @@ internal static class TrackMesher
     }
 
     /// <summary>Timber piers under a bridge, down into the ravine.</summary>
-    private static void WritePiers(LevelTrack track, float from, float to, MeshArrays render)
+    private static void WritePiers(LevelTrack track, float from, float to, MeshWriter render)
     {
         float first = MathF.Ceiling(from / PierSpacing) * PierSpacing;
         for (float s = first; s <= to; s += PierSpacing)

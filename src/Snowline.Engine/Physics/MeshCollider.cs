@@ -20,6 +20,11 @@ public sealed class MeshCollider : Collider
 
     public int triangleCount => _triangles.Length / 3;
 
+    /// <summary>The geometry as set, for reading only.</summary>
+    internal ReadOnlySpan<Vector3> Vertices => _vertices;
+
+    internal ReadOnlySpan<int> Triangles => _triangles;
+
     /// <summary>Sets the geometry; the arrays are kept (not copied), so do not change them afterwards.</summary>
     public void SetMesh(Vector3[] vertices, int[] triangles)
     {
