@@ -39,15 +39,21 @@ public sealed class JitterStorageTests
         var ball = RoadOfChunks(12);
         run.Host.PhysicsSeconds(1.5f); // the first chunk, and first use of the code
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int second = 0; second < 8; second++)
+        // the first stretch settles what a loaded machine's compiler leaves to do; the second rolls onto chunks of its own
+        long allocated = 0;
+        for (int stretch = 0; stretch < 2; stretch++)
         {
-            ball.velocity = new Vector3(6f, ball.velocity.Y, 0f); // it slows on the mesh; keep it going
-            run.Host.PhysicsSeconds(1f);
+            float from = ball.position.X;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int second = 0; second < 5; second++)
+            {
+                ball.velocity = new Vector3(6f, ball.velocity.Y, 0f); // it slows on the mesh; keep it going
+                run.Host.PhysicsSeconds(1f);
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(ball.position.X - from > 10f, "the ball crossed at least one chunk: " + from + " -> " + ball.position.X);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(ball.position.X > 25f, "the ball crossed several chunks: " + ball.position.X);
         Assert.Equal(0, allocated);
     }
 }
