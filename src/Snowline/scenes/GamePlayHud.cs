@@ -102,6 +102,16 @@ public sealed partial class GamePlayHud
         gateLabel.raycastTarget = false;
         gateLabel.gameObject.AddComponent<CheckPointCounter>();
 
+        // a gate passed flashes its number in the middle; the hints for a new player sit low over the road
+        var flash = Ui.CreateText(status, "GateFlash", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -250f), new Vector2(900f, 130f)),
+            "", 110, color: GateColor, bold: true);
+        flash.raycastTarget = false;
+        flash.gameObject.AddComponent<GateFlash>().label = flash;
+        var hints = Ui.CreateText(status, "RideHints", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 300f), new Vector2(1500f, 140f)),
+            "", 40, color: new Color(0.06f, 0.1f, 0.2f), bold: true);
+        hints.raycastTarget = false;
+        hints.gameObject.AddComponent<RideHints>().label = hints;
+
         RunClockLayout.Build(status);
     }
 

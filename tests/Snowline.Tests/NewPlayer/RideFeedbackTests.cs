@@ -1,0 +1,71 @@
+using Snowline.Engine;
+using Snowline.Engine.UI;
+using Snowline.Levels;
+using Snowline.Session;
+using Snowline.Tests.EndToEnd;
+using Object = Snowline.Engine.EngineObject;
+
+namespace Snowline.Tests.NewPlayer;
+
+public sealed class RideFeedbackTests
+{
+    private static Text Label(string name) => GameObject.Find(name)!.GetComponent<Text>()!;
+
+    [Fact]
+    public void GatePassed_FlashesItsNumber_ThenFades()
+    {
+        var ride = new LevelRide(0);
+        ride.EngagePilot();
+        var flash = Label("GateFlash");
+        Assert.True(ride.Host.RunUntil(() => ride.Session.currentCheckPoint >= 1, 60f));
+        ride.Host.Frame();
+
+        Assert.True(flash.enabled);
+        Assert.Equal("Gate 1 / " + ride.CheckpointCount, flash.text);
+        ride.Host.Seconds(GateFlash.ShowSeconds + 0.1f);
+        Assert.False(flash.enabled);
+    }
+
+    [Fact]
+    public void FirstLevel_ShowsTheKeysAtTheStartAndAgainWhenTheBikeStandsStill()
+    {
+        var ride = new LevelRide(0);
+        ride.Host.Frame();
+        Object.FindObjectOfType<CutsceneManager>()!.DisbaleCutsceneCamera();
+        var hints = Label("RideHints");
+        Assert.True(ride.Host.RunUntil(() => ride.Session.dialogs.levelObjective!.activeSelf, 3f));
+        ride.Host.Frame();
+        Assert.False(hints.enabled); // not over the objective
+
+        ride.Session.HideObjectiveDialog();
+        ride.Host.Seconds(1f);
+        Assert.True(hints.enabled);
+        Assert.Equal(RideHints.KeyboardControls, hints.text);
+
+        // the player rides off; the keys go after their time and come back once the bike has stood still a while
+        Runtime.Input.QueueKey(KeyCode.UpArrow, true);
+        ride.Host.Seconds(RideHints.ControlsSeconds);
+        Assert.False(hints.enabled);
+        Runtime.Input.QueueKey(KeyCode.UpArrow, false);
+        Object.FindObjectOfType<Snowline.Ride.bicycle_code>()!.GetComponent<Snowline.Engine.Physics.Rigidbody>()!.velocity = default;
+        ride.Session.Respawn();
+        Assert.True(ride.Host.RunUntil(() => hints.enabled, RideHints.StandingSeconds + 2f), "no hint after standing still");
+    }
+
+    [Fact]
+    public void UnfinishedLevel_ShowsTheFlipKeyNearItsFirstKicker()
+    {
+        var ride = new LevelRide(6);
+        ride.EngagePilot();
+        var hints = Label("RideHints");
+        var kicker = LevelLoader.Load(6).Track.Data.Ramps[0];
+        bool seen = false;
+        ride.Host.RunUntil(() =>
+        {
+            seen |= hints.enabled && hints.text == RideHints.FlipHint;
+            return seen || ride.Failed || ride.Session.currentCheckPoint == ride.CheckpointCount;
+        }, 120f);
+
+        Assert.True(seen, "no flip hint before the kicker at " + kicker.From + " m");
+    }
+}
