@@ -135,5 +135,7 @@ public static class LevelLimits
     private static string? Count(string what, int value, int min, int max) =>
         value >= min && value <= max ? null : $"{what} {value} is not between {min} and {max}";
 
-    private static string F(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    // Far-off numbers read better as powers of ten than as thirty digits.
+    private static string F(float value) =>
+        value.ToString(MathF.Abs(value) >= 1e6f ? "0.###e0" : "0.##", CultureInfo.InvariantCulture);
 }
