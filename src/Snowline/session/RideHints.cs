@@ -24,6 +24,7 @@ public sealed class RideHints : Behaviour
     public Text? label;
 
     private Gameplay? _session;
+    private CutsceneManager? _cutscene;
     private bool _teachControls;
     private float _shownFor = -1f, _standing;
     private LevelTrack? _track;
@@ -34,6 +35,7 @@ public sealed class RideHints : Behaviour
         label ??= GetComponent<Text>();
         if (label is not null) label.enabled = false;
         _session = FindObjectOfType<Gameplay>();
+        _cutscene = FindObjectOfType<CutsceneManager>();
         var session = _session;
         if (session is null || !session.IsLevelMode || Gameplay.loadFromCheckpoint) return;
         bool unfinished = StoredSettings.GetInt(GameConstants.LevelsUnlocked, 1) <= session.currentLevel + 1;
@@ -61,7 +63,8 @@ public sealed class RideHints : Behaviour
         if (text is null || session is null) return;
         var hub = session.hub;
         bool riding = Time.timeScale > 0.5f && session.shouldCallCompleteOrFailed && hub is not null && !hub.crashed
-            && session.dialogs.levelObjective is not { activeSelf: true };
+            && session.dialogs.levelObjective is not { activeSelf: true }
+            && (_cutscene is null || !_cutscene.IsAlive || !_cutscene.gameObject.activeInHierarchy);
         if (!riding)
         {
             text.enabled = false;

@@ -30,9 +30,10 @@ public sealed class RideFeedbackTests
     public void FirstLevel_ShowsTheKeysAtTheStartAndAgainWhenTheBikeStandsStill()
     {
         var ride = new LevelRide(0);
-        ride.Host.Frame();
-        Object.FindObjectOfType<CutsceneManager>()!.DisbaleCutsceneCamera();
+        ride.Host.Seconds(1f);
         var hints = Label("RideHints");
+        Assert.False(hints.enabled); // not over the opening fly-over
+        Object.FindObjectOfType<CutsceneManager>()!.DisbaleCutsceneCamera();
         Assert.True(ride.Host.RunUntil(() => ride.Session.dialogs.levelObjective!.activeSelf, 3f));
         ride.Host.Frame();
         Assert.False(hints.enabled); // not over the objective
