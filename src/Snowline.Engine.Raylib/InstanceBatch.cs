@@ -29,6 +29,18 @@ internal sealed class InstanceBatch
     /// <summary>The scene of the last frame this batch drew something.</summary>
     public Scene? LastScene { get; set; }
 
+    /// <summary>Copies of the mesh counted while a scene is prepared.</summary>
+    public int Copies { get; set; }
+
+    /// <summary>Makes room for <paramref name="copies"/> model matrices.</summary>
+    public void Reserve(int copies)
+    {
+        if (Models.Length >= copies) return;
+        var grown = Models;
+        Array.Resize(ref grown, copies);
+        Models = grown;
+    }
+
     public void Add(in Matrix4x4 raylibModel)
     {
         if (Count == Models.Length)

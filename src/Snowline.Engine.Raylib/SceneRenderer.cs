@@ -74,7 +74,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _drawCalls = _triangles = _culled = 0;
         _frame++;
-        _scene = Runtime.Scenes.activeScene;
+        var scene = Runtime.Scenes.activeScene;
+        if (!ReferenceEquals(scene, _scene) || RenderRegistry.Renderers.Count > _preparedRenderers)
+        {
+            _scene = scene;
+            PrepareBatches();
+        }
         int shadows = 0, particles = 0;
         var camera = Camera.main;
         if (camera is null)
@@ -256,6 +261,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
             batch.LastScene = _scene;
         }
         batch.Add(RaylibSpace.ModelMatrix(world));
+    }
+
+    private int _preparedRenderers;
+
+    /// <summary>Uploads the meshes of a scene that just loaded (or gained renderers) and makes room in their instance
+    /// batches for every copy, so riding on through the scene neither uploads nor grows anything.</summary>
+    private void PrepareBatches()
+    {
+        var list = RenderRegistry.Renderers;
+        _preparedRenderers = list.Count;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer r || r.mesh is not { } mesh || mesh.vertexCount == 0) continue;
+            var gpu = GpuMesh.For(mesh);
+            var m = r.sharedMaterial ?? _fallback;
+            if (gpu.PartCount == 0 || m.transparent || m.additive || !gpu.CanInstance(mesh)) continue;
+            var key = (gpu, m);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new InstanceBatch(gpu, mesh, m);
+                _batches.Add(key, batch);
+            }
+            batch.Copies++;
+        }
+        foreach (var batch in _batches.Values)
+        {
+            batch.Reserve(batch.Copies);
+            batch.Copies = 0;
+        }
     }
 
     /// <summary>Draws this frame's batches: a lone copy the ordinary way, several in one instanced call.</summary>
