@@ -24,7 +24,10 @@ internal static partial class MainMenuLayout
     public static void BuildBikeStand(MainMenu menu)
     {
         var platform = new Material(Color.white, "Stand");
-        Place("Stand", MeshBuilder.Cylinder(1.05f, 0.2f, 48, new Color(0.3f, 0.36f, 0.46f)), platform, new Vector3(0f, 0.1f, 0f), castShadows: true);
+        // the stand's paint takes the stored colour choice; its grey keeps the colour deep under the bright bike
+        var paint = new Material(Color.white, "StandPaint");
+        var stand = Place("Stand", MeshBuilder.Cylinder(1.05f, 0.2f, 48, new Color(0.55f, 0.55f, 0.58f)), paint, new Vector3(0f, 0.1f, 0f), castShadows: true);
+        stand.AddComponent<SelectedCar>().carMat = paint;
         Place("StandRim", MeshBuilder.Torus(1.05f, 0.04f, 48, 8, new Color(0.95f, 0.7f, 0.25f)), platform, new Vector3(0f, 0.2f, 0f))
             .transform.rotation = Rotation.Euler(new Vector3(0f, 0f, 90f));
 

@@ -18,7 +18,7 @@ internal static partial class MainMenuLayout
         var upper = Ui.CreateImage(background, "BackgroundUpper", UiPlacement.Fill, Color.white, paintings[0]);
         lower.raycastTarget = false;
         upper.raycastTarget = false;
-        var slideshow = background.gameObject.AddComponent<MenuBackgroundSlideshow>();
+        var slideshow = background.gameObject.AddComponent<BackGroundChange>();
         slideshow.sprites = [.. paintings];
         slideshow.bG1 = upper;
         slideshow.bG2 = lower;

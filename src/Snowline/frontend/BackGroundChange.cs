@@ -7,7 +7,7 @@ namespace Snowline.FrontEnd;
 /// fades out at <see cref="speed"/> alpha per second and reveals the next picture on the lower one. Being hidden with
 /// its page stops the wait; showing the page again starts it anew.
 /// </summary>
-public sealed class MenuBackgroundSlideshow : Behaviour
+public sealed class BackGroundChange : Behaviour
 {
     public const string WaitSequenceName = "waitForBackGroundToChange";
 
