@@ -17,7 +17,8 @@ public sealed record BicycleTuning
 
     public string Name { get; init; } = "Powder";
 
-    public Color FrameColor { get; init; } = new(0.82f, 0.16f, 0.14f);
+    /// <summary>The frame's colour, in the level and on the menu's stand alike (the player rides the bike they chose).</summary>
+    public Color FrameColor { get; init; } = Color.FromBytes(70, 132, 243);
     public Color AccentColor { get; init; } = new(0.95f, 0.95f, 0.95f);
 
     // ---- rigid body ----
@@ -98,8 +99,8 @@ public sealed record BicycleTuning
         1 => new BicycleTuning
         {
             Name = "Racer",
-            FrameColor = new Color(0.13f, 0.36f, 0.85f),
-            AccentColor = new Color(0.98f, 0.84f, 0.2f),
+            FrameColor = Color.FromBytes(241, 98, 2),
+            AccentColor = new Color(0.12f, 0.12f, 0.14f),
             Mass = 235f,
             LegsPower = 7.6f,
             AirRes = 3.4f,
@@ -110,8 +111,8 @@ public sealed record BicycleTuning
         2 => new BicycleTuning
         {
             Name = "Climber",
-            FrameColor = new Color(0.22f, 0.68f, 0.3f),
-            AccentColor = new Color(0.12f, 0.12f, 0.14f),
+            FrameColor = Color.FromBytes(255, 27, 0),
+            AccentColor = new Color(0.95f, 0.95f, 0.95f),
             LegsPower = 8.6f,
             AirRes = 4.6f,
             NormalCoM = -0.4f,
@@ -121,7 +122,7 @@ public sealed record BicycleTuning
         3 => new BicycleTuning
         {
             Name = "Freeride",
-            FrameColor = new Color(0.96f, 0.55f, 0.12f),
+            FrameColor = Color.FromBytes(149, 155, 59),
             AccentColor = new Color(0.2f, 0.2f, 0.22f),
             Mass = 265f,
             FrontSpring = 38000f,

@@ -2,6 +2,7 @@ using Snowline.Engine.Rendering;
 using Snowline.Engine.Rendering.Procedural;
 using Snowline.Engine.UI;
 using Snowline.FrontEnd;
+using Snowline.Ride;
 
 namespace Snowline.Scenes;
 
@@ -16,10 +17,6 @@ internal static partial class MainMenuLayout
 
     private static readonly Vector3 BikesRest = new(0f, 0.2f, 0f);
 
-    private static readonly Color[] FrameColors =
-    [
-        Color.FromBytes(70, 132, 243), Color.FromBytes(241, 98, 2), Color.FromBytes(255, 27, 0), Color.FromBytes(149, 155, 59),
-    ];
 
     public static void BuildBikeStand(MainMenu menu)
     {
@@ -38,7 +35,7 @@ internal static partial class MainMenuLayout
         {
             var model = i == GamePlayScene.MotorbikeIndex
                 ? MotorbikeRig.BuildDisplay("Bike" + i, bicycles.transform)
-                : Place("Bike" + i, DisplayBikeMesh(FrameColors[i], i), material, Vector3.Zero, bicycles.transform, castShadows: true);
+                : Place("Bike" + i, DisplayBikeMesh(BicycleTuning.ForBike(i).FrameColor, i), material, Vector3.Zero, bicycles.transform, castShadows: true);
             model.SetActive(i == 0);
         }
         bicycles.AddComponent<BikeTurntable>();
