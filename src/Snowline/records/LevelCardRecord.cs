@@ -8,8 +8,16 @@ public sealed class LevelCardRecord : Behaviour
     public int level;
     public Text? nameText;
     public Text? bestText;
+    /// <summary>The card's lock overlay: the name stays hidden under it.</summary>
+    public GameObject? lockOverlay;
 
     protected override void OnEnable() => Refresh();
+
+    protected override void LateUpdate()
+    {
+        bool shown = lockOverlay is null || !lockOverlay.activeSelf;
+        if (nameText is not null && nameText.enabled != shown) nameText.enabled = shown;
+    }
 
     public void Refresh()
     {

@@ -19,9 +19,14 @@ public sealed class RunClockDisplay : Behaviour
 
     private static readonly string[] Hundredths = MakeHundredths();
 
+    /// <summary>Signed whole seconds of a split, "-0" to "-599" and "+0" to "+599".</summary>
+    private static readonly string[] AheadSeconds = MakeSignedSeconds('-');
+    private static readonly string[] BehindSeconds = MakeSignedSeconds('+');
+
     public Text? wholeLabel;
     public Text? hundredthsLabel;
     public Text? splitLabel;
+    public Text? splitHundredthsLabel;
     public GameObject? splitPanel;
 
     private RunRecorder? _recorder;
@@ -69,10 +74,24 @@ public sealed class RunClockDisplay : Behaviour
     private void ShowSplit(int index, int? delta)
     {
         if (delta is not { } d || splitLabel is null) return;
-        splitLabel.text = RaceTime.FormatSigned(d);
-        splitLabel.color = d < 0 ? AheadColor : d > 0 ? BehindColor : Color.white;
+        int cs = Math.Min(Math.Abs(RaceTime.Centiseconds(d)), AheadSeconds.Length * 100 - 1);
+        splitLabel.text = (d < 0 ? AheadSeconds : BehindSeconds)[cs / 100];
+        var color = d < 0 ? AheadColor : d > 0 ? BehindColor : Color.white;
+        splitLabel.color = color;
+        if (splitHundredthsLabel is not null)
+        {
+            splitHundredthsLabel.text = Hundredths[cs % 100];
+            splitHundredthsLabel.color = color;
+        }
         splitPanel?.SetActive(true);
         _splitLeft = SplitSeconds;
+    }
+
+    private static string[] MakeSignedSeconds(char sign)
+    {
+        var labels = new string[600];
+        for (int i = 0; i < labels.Length; i++) labels[i] = sign + i.ToString(CultureInfo.InvariantCulture);
+        return labels;
     }
 
     private static string[] MakeHundredths()

@@ -73,6 +73,7 @@ internal static class LevelCards
         lockOverlay.raycastTarget = false;
         Ui.CreateImage(lockOverlay, "Padlock", UiPlacement.Centered(new Vector2(0f, 14f), new Vector2(80f, 100f)), Color.white,
             MainMenuLayout.MenuPaintings.Padlock).raycastTarget = false;
+        record.lockOverlay = lockOverlay.gameObject;
         Ui.CreateText(lockOverlay, "LockedText", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -6f), new Vector2(240f, 40f)), "Locked", 28,
             color: new Color(0.85f, 0.88f, 0.95f));
         entry.gameObject.SetActive(index < LevelCatalogue.LevelsPerGroup);

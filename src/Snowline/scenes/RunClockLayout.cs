@@ -22,7 +22,10 @@ public static class RunClockLayout
 
         var split = Ui.CreatePanel(status, SplitPanelName, UiPlacement.At(Anchors.TopCenter, new Vector2(310f, -136f), new Vector2(230f, 72f)),
             GamePlayHud.PanelColor);
-        display.splitLabel = Ui.CreateText(split, SplitLabelName, UiPlacement.Fill, "+0.00", 50, bold: true);
+        display.splitLabel = Ui.CreateText(split, SplitLabelName, UiPlacement.Stretch(Vector2.Zero, new Vector2(0.56f, 1f)), "+0", 50,
+            TextAnchor.MiddleRight, bold: true);
+        display.splitHundredthsLabel = Ui.CreateText(split, SplitLabelName + "Hundredths", UiPlacement.Stretch(new Vector2(0.56f, 0f), Vector2.One), ".00", 50,
+            TextAnchor.MiddleLeft, bold: true);
         display.splitPanel = split.gameObject;
         return display;
     }

@@ -41,12 +41,12 @@ public sealed class PersonalBestTests : IDisposable
         recorder.GatePassed += (_, delta) => splits.Add(delta);
         var ghost = Object.FindObjectOfType<GhostRider>();
         Assert.NotNull(ghost);
-        var splitLabel = Object.FindObjectOfType<RunClockDisplay>()!.splitLabel!;
+        var display = Object.FindObjectOfType<RunClockDisplay>()!;
         string shownAtFirstGate = "";
         bool ghostSeenAhead = false;
         Assert.True(second.Host.RunUntil(() =>
         {
-            if (splits.Count == 1 && shownAtFirstGate.Length == 0) shownAtFirstGate = splitLabel.text;
+            if (splits.Count == 1 && shownAtFirstGate.Length == 0) shownAtFirstGate = display.splitLabel!.text + display.splitHundredthsLabel!.text;
             ghostSeenAhead |= ghost!.ShownOpacity > 0.3f;
             return second.Completed || second.Failed;
         }, 300f));
@@ -57,7 +57,7 @@ public sealed class PersonalBestTests : IDisposable
         Assert.Equal([recorder.ClockSteps, firstTime], table.Select(e => e.Steps));
         Assert.True(recorder.ClockSteps < firstTime);
         Assert.True(splits[0] < 0, "first split " + splits[0]);
-        Assert.StartsWith("-", shownAtFirstGate, StringComparison.Ordinal);
+        Assert.Equal(RaceTime.FormatSigned(splits[0]!.Value), shownAtFirstGate);
         Assert.True(ghostSeenAhead, "the ghost never showed");
         var result = recorder.Result!;
         Assert.True(result.IsNewBest);
