@@ -20,23 +20,35 @@ internal static class RecordGhostsMode
     {
         Log.EchoToStderr = false;
         string output = options.OutputDir ?? DefaultOutput;
-        string rides = options.RidesDir ?? DefaultRides;
+        string ridesFolder = options.RidesDir ?? DefaultRides;
         Directory.CreateDirectory(output);
         int first = options.Level ?? 0, last = options.Level ?? LevelCatalogue.LevelCount - 1;
         int failures = 0;
         for (int level = first; level <= last; level++)
         {
-            var ghost = Fastest(level) ?? Recorded(level, rides);
-            if (ghost is null)
+            var rides = Finishes(level, rides: ridesFolder);
+            if (rides.Count == 0)
             {
                 Console.WriteLine(Line(level, "no ride finished it"));
                 failures++;
                 continue;
             }
-            var outcome = ReplayVerifier.Verify(ghost, SceneList.RegisterAll);
-            if (!outcome.Reproduced)
+            // the fastest ride that rides again the same
+            Replay? ghost = null;
+            string why = "";
+            foreach (var ride in rides)
             {
-                Console.WriteLine(Line(level, "the ride " + outcome.Message));
+                var outcome = ReplayVerifier.Verify(ride, SceneList.RegisterAll);
+                if (outcome.Reproduced)
+                {
+                    ghost = ride;
+                    break;
+                }
+                why = "bike " + ride.Bike + ": " + outcome.Message;
+            }
+            if (ghost is null)
+            {
+                Console.WriteLine(Line(level, "no finished ride reproduces (" + why + ")"));
                 failures++;
                 continue;
             }
@@ -50,21 +62,18 @@ internal static class RecordGhostsMode
         return failures == 0 ? 0 : 1;
     }
 
-    private static Replay? Fastest(int level)
+    /// <summary>Every finish of the level, fastest first: the autopilot's on each bicycle, else the recorded ride.</summary>
+    private static List<Replay> Finishes(int level, string rides)
     {
-        Replay? best = null;
-        for (int bike = 0; bike < GamePlayScene.BikeCount; bike++)
-        {
-            var ride = HeadlessRide.ByAutopilot(level, bike, SceneList.RegisterAll);
-            if (ride is not null && (best is null || ride.FinishSteps < best.FinishSteps)) best = ride;
-        }
-        return best;
-    }
-
-    private static Replay? Recorded(int level, string folder)
-    {
-        string path = Path.Combine(folder, "level" + level.ToString("00", CultureInfo.InvariantCulture) + ".json");
-        return File.Exists(path) ? HeadlessRide.ByScript(path, SceneList.RegisterAll, Session.Autopilot.Switch) : null;
+        var finishes = new List<Replay>();
+        // the bicycles: the motorbike's own controls are not yet fed back by a replay
+        for (int bike = 0; bike < GamePlayScene.MotorbikeIndex; bike++)
+            if (HeadlessRide.ByAutopilot(level, bike, SceneList.RegisterAll) is { } ride) finishes.Add(ride);
+        string path = Path.Combine(rides, "level" + level.ToString("00", CultureInfo.InvariantCulture) + ".json");
+        if (finishes.Count == 0 && File.Exists(path) && HeadlessRide.ByScript(path, SceneList.RegisterAll, Session.Autopilot.Switch) is { } recorded)
+            finishes.Add(recorded);
+        finishes.Sort(static (a, b) => a.FinishSteps.CompareTo(b.FinishSteps));
+        return finishes;
     }
 
     private static string Line(int level, string text) => "level " + level.ToString("00", CultureInfo.InvariantCulture) + ": " + text;

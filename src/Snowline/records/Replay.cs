@@ -33,6 +33,9 @@ public sealed class Replay
     public bool Clean = true;
 
     public StepInput[] Inputs = [];
+    /// <summary>Physics steps run in each frame of the scene: riding again frame by frame the same way puts what the
+    /// game does once a frame (coins an area shows one a frame, ...) between the same steps.</summary>
+    public byte[] FrameSteps = [];
     public StepPush[] Pushes = [];
     public PuppetPose[] Samples = [];
 

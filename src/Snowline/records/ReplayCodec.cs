@@ -24,7 +24,8 @@ public static class ReplayCodec
     public const int InputsPerBlock = 3000;
     public const int SamplesPerBlock = 750;
 
-    private const byte EndBlock = 0, InputBlock = 1, PushBlock = 2, SampleBlock = 3;
+    private const byte EndBlock = 0, InputBlock = 1, PushBlock = 2, SampleBlock = 3, FrameBlock = 4;
+    public const int FramesPerBlock = 16384;
     private const int InputBytes = 18, PushBytes = 28, SampleBytes = 12 + 8 + 6 + 8 + 6 + 8 + 8;
     private const float PositionScale = 1000f, WheelScale = 10000f, QuaternionScale = 32767f;
 
@@ -51,6 +52,9 @@ public static class ReplayCodec
         for (int start = 0; start < replay.Inputs.Length; start += InputsPerBlock)
             WriteBlock(w, InputBlock, Math.Min(InputsPerBlock, replay.Inputs.Length - start), EncodeInputs(replay.Inputs, start));
         if (replay.Pushes.Length > 0) WriteBlock(w, PushBlock, replay.Pushes.Length, EncodePushes(replay.Pushes));
+        for (int start = 0; start < replay.FrameSteps.Length; start += FramesPerBlock)
+            WriteBlock(w, FrameBlock, Math.Min(FramesPerBlock, replay.FrameSteps.Length - start),
+                replay.FrameSteps.AsSpan(start, Math.Min(FramesPerBlock, replay.FrameSteps.Length - start)).ToArray());
         for (int start = 0; start < replay.Samples.Length; start += SamplesPerBlock)
             WriteBlock(w, SampleBlock, Math.Min(SamplesPerBlock, replay.Samples.Length - start), EncodeSamples(replay.Samples, start));
         w.Write(EndBlock);
@@ -90,7 +94,7 @@ public static class ReplayCodec
             using var stream = File.OpenRead(path);
             if (stream.Length > MaxFileBytes) throw new ReplayFormatException("larger than 50 MB");
             var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
-            return ReadHeader(r, out _, out _, out _);
+            return ReadHeader(r, out _, out _, out _, out _);
         }
         catch (EndOfStreamException e)
         {
@@ -123,12 +127,13 @@ public static class ReplayCodec
     private static Replay ReadChecked(Stream stream)
     {
         var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
-        var replay = ReadHeader(r, out int inputCount, out int pushCount, out int sampleCount);
+        var replay = ReadHeader(r, out int inputCount, out int pushCount, out int sampleCount, out int frameCount);
 
         replay.Inputs = new StepInput[inputCount];
         replay.Pushes = new StepPush[pushCount];
         replay.Samples = new PuppetPose[sampleCount];
-        int inputs = 0, pushes = 0, samples = 0, blockIndex = 0;
+        replay.FrameSteps = new byte[frameCount];
+        int inputs = 0, pushes = 0, samples = 0, frames = 0, blockIndex = 0;
         while (true)
         {
             byte kind = r.ReadByte();
@@ -140,6 +145,7 @@ public static class ReplayCodec
                 InputBlock => (InputBytes, inputs, inputCount),
                 PushBlock => (PushBytes, pushes, pushCount),
                 SampleBlock => (SampleBytes, samples, sampleCount),
+                FrameBlock => (1, frames, frameCount),
                 _ => throw new ReplayFormatException("block " + blockIndex + " has unknown kind " + kind),
             };
             if (count <= 0 || count > want - have)
@@ -155,16 +161,17 @@ public static class ReplayCodec
             {
                 case InputBlock: DecodeInputs(raw, replay.Inputs, inputs, count); inputs += count; break;
                 case PushBlock: DecodePushes(raw, replay.Pushes, pushes, count); pushes += count; break;
+                case FrameBlock: raw.CopyTo(replay.FrameSteps, frames); frames += count; break;
                 default: DecodeSamples(raw, replay.Samples, samples, count); samples += count; break;
             }
             blockIndex++;
         }
-        if (inputs != inputCount || pushes != pushCount || samples != sampleCount)
+        if (inputs != inputCount || pushes != pushCount || samples != sampleCount || frames != frameCount)
             throw new ReplayFormatException("holds fewer items than its header says (truncated)");
         return replay;
     }
 
-    private static Replay ReadHeader(BinaryReader r, out int inputCount, out int pushCount, out int sampleCount)
+    private static Replay ReadHeader(BinaryReader r, out int inputCount, out int pushCount, out int sampleCount, out int frameCount)
     {
         Span<byte> magic = stackalloc byte[4];
         r.BaseStream.ReadExactly(magic);
@@ -176,7 +183,7 @@ public static class ReplayCodec
         var header = r.ReadBytes(headerLength);
         if (header.Length != headerLength) throw new EndOfStreamException();
         if (r.ReadUInt32() != Crc32.Of(header)) throw new ReplayFormatException("header checksum mismatch");
-        return ParseHeader(header, out inputCount, out pushCount, out sampleCount);
+        return ParseHeader(header, out inputCount, out pushCount, out sampleCount, out frameCount);
     }
 
     private static byte[] Header(Replay replay)
@@ -197,13 +204,14 @@ public static class ReplayCodec
         w.Write(replay.Pushes.Length);
         w.Write(replay.Samples.Length);
         w.Write(Replay.StepsPerSample);
+        w.Write(replay.FrameSteps.Length);
         w.Write(replay.Splits.Length);
         foreach (int split in replay.Splits) w.Write(split);
         w.Flush();
         return ms.ToArray();
     }
 
-    private static Replay ParseHeader(byte[] header, out int inputCount, out int pushCount, out int sampleCount)
+    private static Replay ParseHeader(byte[] header, out int inputCount, out int pushCount, out int sampleCount, out int frameCount)
     {
         var r = new BinaryReader(new MemoryStream(header), Encoding.UTF8);
         var replay = new Replay
@@ -225,7 +233,9 @@ public static class ReplayCodec
         pushCount = r.ReadInt32();
         sampleCount = r.ReadInt32();
         int stepsPerSample = r.ReadInt32();
+        frameCount = r.ReadInt32();
         int splitCount = r.ReadInt32();
+        if (frameCount < 0 || frameCount > MaxSteps * 5) throw new ReplayFormatException("header frame count is not plausible");
         if (stepsPerSample != Replay.StepsPerSample) throw new ReplayFormatException("samples every " + stepsPerSample + " steps are not supported");
         if (inputCount < 0 || inputCount > MaxSteps || pushCount < 0 || pushCount > inputCount || sampleCount < 0 || sampleCount > MaxSteps / Replay.StepsPerSample)
             throw new ReplayFormatException("header counts are not plausible");

@@ -19,7 +19,7 @@ public static class ReplayVerifier
         ArgumentNullException.ThrowIfNull(replay);
         ArgumentNullException.ThrowIfNull(registerScenes);
         // one physics step per frame: the quickest way through the recorded steps
-        using var host = new HeadlessHost(frameTime: Snowline.Ride.BicycleTuning.PhysicsStep, seed: 1);
+        using var host = new HeadlessHost(frameTime: 1f / 60f, seed: 1);
         StoredSettings.SetInt(GameConstants.LevelSelected, replay.Level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, replay.Bike);
         GameProcess.Current.Records.Playback = replay;
@@ -28,8 +28,16 @@ public static class ReplayVerifier
 
         var recorder = EngineObject.FindObjectOfType<RunRecorder>();
         if (recorder is null) return new Outcome(false, false, 0, 0, "the level scene has no run recorder");
-        int maxFrames = replay.Inputs.Length * 4 + 600;
-        for (int frame = 0; frame < maxFrames && !recorder.Finished && recorder.SceneSteps <= replay.Inputs.Length; frame++) host.Frame();
+        // frame by frame as recorded: each frame runs the physics steps it ran then (time runs at full speed here)
+        float step = Time.fixedDeltaTime;
+        for (int frame = 0; frame < replay.FrameSteps.Length && !recorder.Finished; frame++)
+        {
+            host.FrameTime = replay.FrameSteps[frame] * step;
+            host.Frame();
+        }
+        // a replay without its frames (or whose last frames were cut): one step a frame to the end of its input
+        host.FrameTime = step;
+        for (int frame = 0; frame < replay.Inputs.Length + 600 && !recorder.Finished && recorder.SceneSteps <= replay.Inputs.Length; frame++) host.Frame();
 
         if (!recorder.Finished)
             return new Outcome(false, false, 0, 0, "the ride did not reach the finish within its " + replay.Inputs.Length + " recorded steps");

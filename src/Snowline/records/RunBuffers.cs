@@ -14,4 +14,6 @@ public sealed class RunBuffers
     public readonly StepPush[] Pushes = new StepPush[MaxPushes];
     public readonly PuppetPose[] Samples = new PuppetPose[MaxSteps / Replay.StepsPerSample];
     public readonly int[] Splits = new int[MaxSplits];
+    /// <summary>Up to 240 frames a second for the fifteen minutes.</summary>
+    public readonly byte[] FrameSteps = new byte[MaxSteps / 50 * 240];
 }

@@ -27,6 +27,8 @@ public sealed class RunRecorder : Behaviour
     private bool _statsCounted;
     private CutsceneManager? _cutscene;
     private int _cutsceneEndStep = -1;
+    private int _stepsThisFrame;
+    private int _frameCount;
 
     /// <summary>Physics steps of this scene so far.</summary>
     public int SceneSteps { get; private set; }
@@ -142,6 +144,13 @@ public sealed class RunRecorder : Behaviour
             ClockSteps++;
         }
         SceneSteps++;
+        _stepsThisFrame++;
+    }
+
+    protected override void Update()
+    {
+        if (_playback is null && !Finished && _frameCount < _buffers.FrameSteps.Length) _buffers.FrameSteps[_frameCount++] = (byte)Math.Min(_stepsThisFrame, 255);
+        _stepsThisFrame = 0;
     }
 
     protected override void LateUpdate()
@@ -220,31 +229,47 @@ public sealed class RunRecorder : Behaviour
             PoseHash = FinishPoseHash,
             Clean = !Marked && !_overflow,
             Inputs = _buffers.Inputs.AsSpan(0, steps).ToArray(),
+            FrameSteps = FramesSoFar(),
             Pushes = _buffers.Pushes.AsSpan(0, _pushCursor).ToArray(),
             Samples = _buffers.Samples.AsSpan(0, sampleCount).ToArray(),
         };
+    }
+
+    /// <summary>The frames recorded so far and this one up to its step of the finish.</summary>
+    private byte[] FramesSoFar()
+    {
+        var frames = new byte[_frameCount + 1];
+        _buffers.FrameSteps.AsSpan(0, _frameCount).CopyTo(frames);
+        frames[^1] = (byte)Math.Min(_stepsThisFrame, 255);
+        return frames;
     }
 
     private static int BikeIndex(Gameplay session) => Math.Max(0, Array.IndexOf(session.Bikes, session.Bike));
 
     private void FindBike()
     {
-        if (_bike is not null) return;
+        if (_body is not null) return;
         _session ??= FindObjectOfType<Gameplay>();
         var bike = _session?.Bike;
         if (bike is null) return;
         _bike = bike.GetComponent<bicycle_code>();
-        _body = bike.GetComponent<Rigidbody>();
+        _body = bike.GetComponent<Rigidbody>() ?? bike.GetComponentInChildren<Rigidbody>();
         _pedals = bike.GetComponentInChildren<pedalControls>();
     }
 
     private void TakeSample()
     {
         int index = ClockSteps / Replay.StepsPerSample;
-        if (_bike is not { } bike || _body is not { } body || index >= _buffers.Samples.Length) return;
+        if (_body is not { } body || index >= _buffers.Samples.Length) return;
         ref var s = ref _buffers.Samples[index];
         s.Position = body.position;
         s.Rotation = body.rotation;
+        // a bike without the bicycle's parts (the motorbike) is sampled by its body alone
+        if (_bike is not { } bike)
+        {
+            s.FrontWheelRotation = s.RearWheelRotation = s.Handlebar = Quaternion.Identity;
+            return;
+        }
         if (bike.meshFrontWheel is { } front)
         {
             s.FrontWheelPosition = front.transform.localPosition;

@@ -152,15 +152,17 @@ public sealed partial class bicycle_code
     private void Restart(controlHub hub)
     {
         var rb = _body!;
-        var t = transform;
+        // from the body's own pose: the object's is the drawn one, blended by the frame's timing
+        var position = rb.position;
+        var rotation = rb.rotation;
         if (hub.fullRestartBike)
         {
-            t.position = FullRestartPosition;
-            t.rotation = Quaternion.Identity;
+            position = FullRestartPosition;
+            rotation = Quaternion.Identity;
         }
         crashed = false;
-        t.position += new Vector3(0f, 0.1f, 0f);
-        t.rotation = Rotation.Euler(0f, t.eulerAngles.Y, 0f);
+        rb.position = position + new Vector3(0f, 0.1f, 0f);
+        rb.rotation = Rotation.Euler(0f, Rotation.ToEuler(rotation).Y, 0f);
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;
 

@@ -21,6 +21,7 @@ public sealed class ReplayFileTests
             Inputs = new StepInput[steps],
             Pushes = [new StepPush(37, new Vector3(0f, 0.31f, 0f), new Vector3(-2.5f, 0f, 0.125f))],
             Samples = new PuppetPose[samples],
+            FrameSteps = [.. Enumerable.Range(0, steps * 6 / 5).Select(i => (byte)(i % 6 == 5 ? 0 : 1))],
         };
         for (int i = 0; i < steps; i++)
         {
@@ -58,6 +59,7 @@ public sealed class ReplayFileTests
 
         Assert.Equal(replay.Inputs, read.Inputs);
         Assert.Equal(replay.Pushes, read.Pushes);
+        Assert.Equal(replay.FrameSteps, read.FrameSteps);
         Assert.Equal((replay.Level, replay.Bike, replay.FinishSteps, replay.ClockStartStep, replay.CutsceneEndStep, replay.DateUtc, replay.PoseHash),
             (read.Level, read.Bike, read.FinishSteps, read.ClockStartStep, read.CutsceneEndStep, read.DateUtc, read.PoseHash));
         Assert.Equal(replay.Splits, read.Splits);
