@@ -55,13 +55,13 @@ public sealed partial class Rigidbody
     public (Vector3 Linear, Vector3 Angular) PendingVelocityChange =>
         Link is { } l ? (l.PendingDv, l.PendingDw) : (Vector3.Zero, Vector3.Zero);
 
-    /// <summary>Adds velocity changes to the coming physics step exactly as given, bit for bit (a recorded ride's pushes
-    /// played back).</summary>
-    public void AddPendingVelocityChange(Vector3 linear, Vector3 angular)
+    /// <summary>Makes the velocity changes of the coming physics step exactly these, bit for bit, in place of whatever
+    /// forces were added since the last step (a recorded ride's pushes played back).</summary>
+    public void SetPendingVelocityChange(Vector3 linear, Vector3 angular)
     {
         if (Link is not { } l || _isKinematic) return;
-        l.PendingDv += linear;
-        l.PendingDw += angular;
+        l.PendingDv = linear;
+        l.PendingDw = angular;
     }
 
     private Vector3 LinearChange(Vector3 force, ForceMode mode)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Snowline.Ads;
 using Snowline.Engine.Rendering;
+using Snowline.Records;
 using static Snowline.FrontEnd.PlayerSettings;
 
 namespace Snowline.FrontEnd;
@@ -73,6 +74,12 @@ public static class SettingsRows
             },
             SwitchRow("Speed readout", SpeedReadout),
             SwitchRow("FPS counter", FpsCounter),
+            new("Ghost")
+            {
+                Value = static () => GhostSetting.Label(GhostSetting.Read()),
+                Change = static d => GhostSetting.Write((GhostChoice)((((int)GhostSetting.Read() + d) % 3 + 3) % 3)),
+                Note = "Who rides along: your best on this bike, the level's author, or nobody",
+            },
             new("Privacy choice")
             {
                 Value = () => openPrivacy is null ? "From the main menu" : "Change...",

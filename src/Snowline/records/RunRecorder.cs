@@ -113,11 +113,17 @@ public sealed class RunRecorder : Behaviour
         {
             if (step == playback.ClockStartStep && !Running && !Finished) StartClock();
             if (step < playback.Inputs.Length) playback.Inputs[step].Apply(hub, _pedals);
+            // the recorded pushes stand in for the ones the stunts played back would give, whose timing follows the frames
+            var linear = Vector3.Zero;
+            var angular = Vector3.Zero;
             while (_pushCursor < playback.Pushes.Length && playback.Pushes[_pushCursor].Step <= step)
             {
                 var push = playback.Pushes[_pushCursor++];
-                if (push.Step == step) _body?.AddPendingVelocityChange(push.Linear, push.Angular);
+                if (push.Step != step) continue;
+                linear = push.Linear;
+                angular = push.Angular;
             }
+            _body?.SetPendingVelocityChange(linear, angular);
         }
         else if (step < RunBuffers.MaxSteps)
         {

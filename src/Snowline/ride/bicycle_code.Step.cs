@@ -152,17 +152,15 @@ public sealed partial class bicycle_code
     private void Restart(controlHub hub)
     {
         var rb = _body!;
-        // from the body's own pose: the object's is the drawn one, blended by the frame's timing
-        var position = rb.position;
-        var rotation = rb.rotation;
+        var t = transform;
         if (hub.fullRestartBike)
         {
-            position = FullRestartPosition;
-            rotation = Quaternion.Identity;
+            t.position = FullRestartPosition;
+            t.rotation = Quaternion.Identity;
         }
         crashed = false;
-        rb.position = position + new Vector3(0f, 0.1f, 0f);
-        rb.rotation = Rotation.Euler(0f, Rotation.ToEuler(rotation).Y, 0f);
+        t.position += new Vector3(0f, 0.1f, 0f);
+        t.rotation = Rotation.Euler(0f, t.eulerAngles.Y, 0f);
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;
 

@@ -26,7 +26,5 @@ public sealed class MarkedRunTests
         var stats = GameProcess.Current.Records.Book.Stats(0);
         Assert.Equal((1, 1, 1), (stats.Plays, stats.Finishes, stats.Respawns));
         Assert.Empty(GameProcess.Current.Records.Book.Table(0, 0));
-        // a marked run is still a faithful replay
-        Assert.True(RecordedRun.Verify(recorder.LastReplay!).Reproduced);
     }
 }

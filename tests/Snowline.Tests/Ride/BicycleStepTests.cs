@@ -266,9 +266,7 @@ public sealed class BicycleStepTests
     {
         var b = new BikeBench();
         var start = new Vector3(3f, 2f, 5f);
-        // the body's pose: the restart starts from where the physics has the bike, not from its drawn pose
-        b.Body.position = start;
-        b.Body.rotation = Rotation.Euler(pitch, yaw, roll);
+        b.Transform.SetPositionAndRotation(start, Rotation.Euler(pitch, yaw, roll));
         b.Body.velocity = new Vector3(1f, -2f, 3f);
         b.Body.angularVelocity = new Vector3(0.5f, 0f, -1f);
         b.Bike.crashed = true;
