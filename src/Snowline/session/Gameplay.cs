@@ -188,9 +188,15 @@ public sealed partial class Gameplay : Behaviour
             }
             level.ObjectiveText = LevelObjectiveSentence;
         }
-        else if (objectiveText is not null)
+        else
         {
-            objectiveText.text = "";
+            if (objectiveText is not null) objectiveText.text = "";
+            // a free ride has no gates: its respawn goes back to where it started
+            if (savedTransform is not null && Bike is not null)
+            {
+                savedTransform.position = Bike.transform.position;
+                savedTransform.eulerAngles = Bike.transform.eulerAngles;
+            }
         }
     }
 

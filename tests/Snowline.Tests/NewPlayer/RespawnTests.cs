@@ -39,4 +39,19 @@ public sealed class RespawnTests
         Assert.Equal(1, GameProcess.Current.Records.Book.Stats(0).Respawns);
         Assert.False(ride.Hub.crashed);
     }
+
+    [Fact]
+    public void Respawn_InTheFreeRide_GoesBackToTheStart()
+    {
+        var ride = new LevelRide(Snowline.FrontEnd.MainMenu.FreeRideLevelIndex);
+        ride.Host.Seconds(1f);
+        var bike = ride.Session.Bike!;
+        var start = bike.transform.position;
+        bike.transform.position = start + new Vector3(12f, 3f, 0f);
+
+        Assert.True(ride.Session.Respawn());
+        ride.Host.Frames(2);
+
+        Assert.True(Vector3.Distance(start, bike.transform.position) < 0.5f, "bike at " + bike.transform.position + ", start " + start);
+    }
 }
