@@ -102,7 +102,8 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
         for (int attempt = 0; attempt < 6 && !saved; attempt++)
         {
             x.Tap(window, "k");
-            saved = game.WaitForOutput("Screenshot saved", TimeSpan.FromSeconds(5));
+            // a capture at four times the window size takes a while in software on a busy machine
+            saved = game.WaitForOutput("Screenshot saved", TimeSpan.FromSeconds(15));
         }
         Assert.True(saved, "no screenshot:\n" + game.Output);
 

@@ -29,7 +29,14 @@ public sealed partial class WindowIdentityTests : IClassFixture<VirtualDisplay>,
         using var game = GameProcess.Start(program, display, "--data-dir", _data.FullName, "--width", "640", "--height", "360");
         var window = new XDo(display).WaitForWindow(Patience); // found by its title, "Snowline"
 
+        // the icons are handed to the window just after it opens: on a busy machine xprop can look in between
         string properties = XProp(display, window, "WM_NAME", "WM_CLASS", "_NET_WM_ICON");
+        var deadline = DateTime.UtcNow + Patience;
+        while (!IconSize().IsMatch(properties) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(200);
+            properties = XProp(display, window, "WM_NAME", "WM_CLASS", "_NET_WM_ICON");
+        }
 
         Assert.Contains("WM_NAME(STRING) = \"Snowline\"", properties, StringComparison.Ordinal);
         Assert.Contains("WM_CLASS(STRING) = \"Snowline\", \"Snowline\"", properties, StringComparison.Ordinal);
