@@ -44,6 +44,7 @@ public static partial class RiderRig
         logic.bikeRideOn = bikeRoot.gameObject;
         logic.camPoint = Marker(bikeRoot, "camPoint", new Vector3(0f, 1.1f, 6f));
         logic.fakeCharPhysJoint = Marker(bikeRoot, "fakeCharPhysJoint", HipsPosition);
+        logic.fakeCharPhysJoint.AddComponent<BodySwingJoint>().bike = bikeRoot.GetComponent<Snowline.Engine.Physics.Rigidbody>();
 
         var handlebar = bikeRoot.Find(HandlebarName);
         if (handlebar is not null)
