@@ -12,6 +12,7 @@ public static class HeadlessRide
     {
         ArgumentNullException.ThrowIfNull(registerScenes);
         using var host = new HeadlessHost(seed: 1);
+        Log.EchoToStderr = false;
         StoredSettings.SetInt(GameConstants.LevelSelected, level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, bike);
         registerScenes();

@@ -20,6 +20,8 @@ public static class ReplayVerifier
         ArgumentNullException.ThrowIfNull(registerScenes);
         // one physics step per frame: the quickest way through the recorded steps
         using var host = new HeadlessHost(frameTime: 1f / 60f, seed: 1);
+        // the ride's own log stays in the ride; the verdict is the caller's to print
+        Log.EchoToStderr = false;
         StoredSettings.SetInt(GameConstants.LevelSelected, replay.Level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, replay.Bike);
         GameProcess.Current.Records.Playback = replay;
