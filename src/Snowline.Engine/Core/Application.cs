@@ -14,8 +14,9 @@ public static class Application
 
     public static bool isPlaying => true;
 
-    /// <summary>Opens links for the game (the host decides how; headless runs only record them).</summary>
-    public static Action<string>? UrlOpener
+    /// <summary>Opens links for the game (the host decides how; headless runs only record them); answers false when
+    /// no browser could be opened.</summary>
+    public static Func<string, bool>? UrlOpener
     {
         get => State.UrlOpener;
         set => State.UrlOpener = value;
@@ -26,10 +27,11 @@ public static class Application
 
     public static void Quit() => QuitRequested = true;
 
-    public static void OpenURL(string url)
+    /// <summary>Opens a link; false when the host's opener could not, so the game can show the address instead.</summary>
+    public static bool OpenURL(string url)
     {
         var state = State;
         state.OpenedUrls.Add(url);
-        state.UrlOpener?.Invoke(url);
+        return state.UrlOpener?.Invoke(url) ?? true;
     }
 }

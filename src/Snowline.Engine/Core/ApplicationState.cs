@@ -4,6 +4,6 @@ namespace Snowline.Engine;
 internal sealed class ApplicationState
 {
     public bool QuitRequested;
-    public Action<string>? UrlOpener;
+    public Func<string, bool>? UrlOpener;
     public readonly List<string> OpenedUrls = new();
 }

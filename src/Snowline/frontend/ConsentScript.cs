@@ -13,6 +13,9 @@ public sealed class ConsentScript : Behaviour
     /// <summary>Address of the privacy policy page.</summary>
     public string PrivacyPolicy = "";
 
+    /// <summary>Opens the policy, or shows its address when no browser opens.</summary>
+    public LinkDialog? links;
+
     /// <summary>The consent dialog with its answer buttons and the privacy policy link.</summary>
     public GameObject? dialog;
 
@@ -82,7 +85,8 @@ public sealed class ConsentScript : Behaviour
     public void openPrivacyPolicy()
     {
         StoredSettings.SetInt(StoredKeys.ShowConsent, 1);
-        Application.OpenURL(PrivacyPolicy);
+        if (links is not null) links.Open(PrivacyPolicy);
+        else Application.OpenURL(PrivacyPolicy);
     }
 
     public void ShowConsentDialog() => dialog?.SetActive(true);

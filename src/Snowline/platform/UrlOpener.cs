@@ -21,20 +21,23 @@ public static class UrlOpener
         return Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
     }
 
-    public static void Open(string url)
+    /// <summary>Starts the platform's opener with the address; false when there is none to start.</summary>
+    public static bool Open(string url)
     {
         if (!IsAllowed(url))
         {
             Log.Error("Not opening a link that is not an https address");
-            return;
+            return false;
         }
         try
         {
             using var process = Process.Start(CreateStartInfo(new Uri(url).AbsoluteUri));
+            return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Error("Could not open the link in a browser: " + e.Message);
+            return false;
         }
     }
 

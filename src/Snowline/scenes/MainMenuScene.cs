@@ -27,7 +27,8 @@ public static class MainMenuScene
         WeatherTable.Add();
         MainMenuLayout.BuildBikeStand(menu);
         MainMenuLayout.Build(menu, sound);
-        MainMenuLayout.BuildConsent(menu, sound);
+        var consent = MainMenuLayout.BuildConsent(menu, sound);
+        consent.links = MainMenuLayout.BuildLinkDialog(menu, sound);
         RefusedLevel.AddNotice();
         new GameObject("CaptureScreen").AddComponent<CaptureScreen>();
     }
