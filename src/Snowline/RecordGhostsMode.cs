@@ -54,7 +54,7 @@ internal static class RecordGhostsMode
             }
             var bytes = ReplayCodec.Write(ghost);
             string path = AuthorGhosts.PathOf(level, output);
-            AtomicFileSaver.WriteNow(path, bytes);
+            RecordStore.WriteWhole(path, bytes);
             float minutes = RaceTime.Seconds(ghost.FinishSteps) / 60f;
             Console.WriteLine(Line(level, string.Format(CultureInfo.InvariantCulture, "bike {0}, {1} ({2} steps), {3:0.0} KB, {4:0.0} KB a minute",
                 ghost.Bike, RaceTime.Format(ghost.FinishSteps), ghost.FinishSteps, bytes.Length / 1024f, bytes.Length / 1024f / minutes)));

@@ -15,7 +15,8 @@ public sealed class RecordStore
     public const string ReplaysFolderName = "replays";
 
     private RecordBook? _book;
-    private AtomicFileSaver? _saver;
+    private BackgroundFileWriter? _saver;
+    private bool _failureLogged;
     private int[]? _referenceTimes;
     private readonly object _replayGate = new();
     private Task _replayWrites = Task.CompletedTask;
@@ -46,7 +47,8 @@ public sealed class RecordStore
         Flush();
         Folder = folder;
         _book = null;
-        _saver = folder is null ? null : new AtomicFileSaver(Path.Combine(folder, RecordsFile.FileName));
+        // the settings' own crash-safe writer: per-process temporary file, flush, rename, folder sync, retries
+        _saver = folder is null ? null : new BackgroundFileWriter(Path.Combine(folder, RecordsFile.FileName));
     }
 
     /// <summary>The reference time of a level in steps (its author ghost's), 0 when it has none.</summary>
@@ -79,12 +81,14 @@ public sealed class RecordStore
     {
         if (_saver is null || _book is null) return;
         _saver.Submit(RecordsJson.Write(_book));
+        ReportFailure();
     }
 
     /// <summary>Waits until the last records save is on disk.</summary>
     public void Flush()
     {
-        _saver?.Flush();
+        _saver?.WaitUntilWritten(QuitWait, retryNow: true);
+        ReportFailure();
         FlushReplays();
     }
 
@@ -124,6 +128,28 @@ public sealed class RecordStore
         return path;
     }
 
+    /// <summary>Longest wait for the last records save at quit.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>Writes a whole file at once through the same crash-safe disk as the background writer.</summary>
+    public static void WriteWhole(string path, byte[] bytes)
+    {
+        string full = Path.GetFullPath(path);
+        AtomicFileDisk.Instance.Replace(full, BackgroundFileWriter.TemporaryPathFor(full, Environment.ProcessId), bytes);
+    }
+
+    /// <summary>One log line when the records stop reaching the disk (and one when they reach it again).</summary>
+    private void ReportFailure()
+    {
+        var saver = _saver;
+        if (saver is null) return;
+        bool failing = saver.IsFailing;
+        if (failing == _failureLogged) return;
+        _failureLogged = failing;
+        if (failing) Log.Error("Records could not be saved: " + (saver.FailureReason ?? "disk error"));
+        else Log.Info("Records are saved again");
+    }
+
     /// <summary>Waits until every replay handed over so far is on disk.</summary>
     public void FlushReplays()
     {
@@ -136,7 +162,7 @@ public sealed class RecordStore
     {
         try
         {
-            AtomicFileSaver.WriteNow(path, bytes);
+            WriteWhole(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
