@@ -20,5 +20,6 @@ public static partial class GamePlayDialogs
         KeyButton(gameplay, card, "PauseHomeButton", "Home", "H", UiPlacement.Centered(new Vector2(330f, -150f), row),
             MainMenuLayout.Slate, gameplay.HomeClicked, KeyCode.H);
         gameplay.dialogs.PauseMenu = root;
+        gameplay.dialogs.pauseCard = card.gameObject;
     }
 }

@@ -15,6 +15,7 @@ public static partial class GamePlayDialogs
         var settings = gameplay.dialogs.settings;
         var (root, card) = Card(canvas, "SettingsPanel", "SETTINGS", TitleColor, new Vector2(1040f, 860f));
         settings.Settings = root;
+        root.AddComponent<CoveringDialog>().covered = gameplay.dialogs.pauseCard;
         settings.ON = SwitchPictures.On;
         settings.OFF = SwitchPictures.Off;
         settings.musicImage = SwitchRow(gameplay, card, "MusicSwitch", "Music", "M", 230f, gameplay.toggleMusic, KeyCode.M);

@@ -10,8 +10,9 @@ namespace Snowline.Scenes;
 internal static partial class MainMenuLayout
 {
     /// <summary>Sky, sun, valley, trees, mountains and snowfall around the origin, and a camera at <paramref name="cameraPosition"/>
-    /// looking at <paramref name="lookAt"/>.</summary>
-    public static Camera BuildSnowyBackdrop(Vector3 cameraPosition, Vector3 lookAt, float fieldOfView = 50f)
+    /// looking at <paramref name="lookAt"/>. A <paramref name="clearAngle"/> above zero keeps the pines out of that many
+    /// degrees either side of the view, so a title in the middle of the screen stands on open snow.</summary>
+    public static Camera BuildSnowyBackdrop(Vector3 cameraPosition, Vector3 lookAt, float fieldOfView = 50f, float clearAngle = 0f)
     {
         RenderSettings.ResetToDefaults();
         RenderSettings.skyTopColor = new Color(0.24f, 0.44f, 0.78f);
@@ -36,7 +37,7 @@ internal static partial class MainMenuLayout
             (p, n) => Color.Lerp(shade, snow, Math.Clamp((n.Y - 0.8f) * 5f, 0f, 1f)));
         Place("Valley", ground, new Material(Color.white, "Snow"), Vector3.Zero);
 
-        BuildForest();
+        BuildForest(cameraPosition, lookAt, clearAngle);
         for (int i = 0; i < 7; i++)
         {
             float angle = MathF.PI * (0.15f + i * 0.12f);
@@ -66,8 +67,10 @@ internal static partial class MainMenuLayout
         return hills * blend + blend * blend * 9f;
     }
 
-    private static void BuildForest()
+    private static void BuildForest(Vector3 viewFrom, Vector3 viewTo, float clearAngle)
     {
+        var view = Vector2.Normalize(new Vector2(viewTo.X - viewFrom.X, viewTo.Z - viewFrom.Z));
+        float clearCos = MathF.Cos(clearAngle * MathF.PI / 180f);
         var pine = MeshBuilder.Tree(5f);
         var random = new System.Random(19);
         var pieces = new List<MeshPiece>(90);
@@ -77,7 +80,10 @@ internal static partial class MainMenuLayout
             float radius = 16f + (float)random.NextDouble() * 55f;
             float x = MathF.Cos(angle) * radius, z = MathF.Sin(angle) * radius;
             float s = 0.7f + (float)random.NextDouble() * 0.8f;
-            var placement = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY((float)random.NextDouble() * MathF.Tau)
+            float yaw = (float)random.NextDouble() * MathF.Tau;
+            var toTree = Vector2.Normalize(new Vector2(x - viewFrom.X, z - viewFrom.Z));
+            if (clearAngle > 0f && Vector2.Dot(toTree, view) > clearCos) continue;
+            var placement = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(yaw)
                 * Matrix4x4.CreateTranslation(x, ValleyHeight(x, z) - 0.1f, z);
             pieces.Add(new MeshPiece(pine, placement));
         }

@@ -6,6 +6,9 @@ namespace Snowline.Scenes;
 /// <summary>The main page with the background slideshow, and the bike page over the 3D stand.</summary>
 internal static partial class MainMenuLayout
 {
+    /// <summary>The main page's shaded side, behind the title and the buttons.</summary>
+    public const float SideShadeWidth = 800f;
+
     private static void BuildMainPage(Canvas canvas, Context context)
     {
         var menu = context.Menu;
@@ -24,10 +27,13 @@ internal static partial class MainMenuLayout
         slideshow.bG2 = lower;
         slideshow.speed = 0.5f;
 
-        var side = Ui.CreatePanel(page, "SideShade", UiPlacement.Stretch(Vector2.Zero, new Vector2(0.4f, 1f)), new Color(0.02f, 0.06f, 0.15f, 0.45f));
+        // As wide as the title and buttons need, whatever the screen's shape: a share of the width fell short of the
+        // title on narrower screens.
+        var side = Ui.CreatePanel(page, "SideShade", new UiPlacement(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero,
+            new Vector2(SideShadeWidth, 0f)), new Color(0.02f, 0.06f, 0.15f, 0.45f));
         side.raycastTarget = false;
-        MakeTitle(page, "Title", UiPlacement.At(Anchors.TopLeft, new Vector2(110f, -70f), new Vector2(900f, 180f)), "Snowline", 150, TextAnchor.MiddleLeft);
-        Ui.CreateText(page, "Subtitle", UiPlacement.At(Anchors.TopLeft, new Vector2(118f, -250f), new Vector2(900f, 60f)),
+        MakeTitle(page, "Title", UiPlacement.At(Anchors.TopLeft, new Vector2(110f, -70f), new Vector2(620f, 180f)), "Snowline", 136, TextAnchor.MiddleLeft);
+        Ui.CreateText(page, "Subtitle", UiPlacement.At(Anchors.TopLeft, new Vector2(118f, -250f), new Vector2(620f, 60f)),
             "Stunt rides on snowy trails", 44, TextAnchor.MiddleLeft, new Color(0.88f, 0.94f, 1f));
 
         float y = -340f;

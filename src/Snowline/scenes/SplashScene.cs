@@ -12,7 +12,7 @@ public static class SplashScene
     public static void Build()
     {
         AdPlacements.CreateManager();
-        MainMenuLayout.BuildSnowyBackdrop(new Vector3(0f, 4.5f, -14f), new Vector3(0f, 5.5f, 40f), 55f);
+        MainMenuLayout.BuildSnowyBackdrop(new Vector3(0f, 4.5f, -14f), new Vector3(0f, 5.5f, 40f), 55f, clearAngle: 30f);
 
         var canvas = Ui.CreateCanvas("SplashCanvas");
         // Deep blue letters with a pale halo read well on the snow and on the sky.

@@ -6,6 +6,9 @@ public sealed partial class Gameplay
     public sealed partial class Dialogs
     {
         public GameObject? PauseMenu;
+
+        /// <summary>The pause menu's card, hidden while a dialog opened from it is in front.</summary>
+        public GameObject? pauseCard;
         public GameObject? levelComplete;
         public GameObject? levelFailed;
         public GameObject? loadingScreen;

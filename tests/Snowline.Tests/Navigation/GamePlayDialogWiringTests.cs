@@ -47,6 +47,31 @@ public sealed class GamePlayDialogWiringTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PauseMenu_SettingsInFront_HidesThePauseCardUntilItsBack(bool backByKey)
+    {
+        var rig = new LevelSceneRig();
+        rig.StartRiding();
+        var pause = rig.Gameplay.dialogs.PauseMenu!;
+        Tap(rig, KeyCode.Escape);
+        Assert.True(LevelSceneRig.IsActive("ResumeButton"));
+
+        Tap(rig, KeyCode.S);
+        // Only the panel's card is drawn over the pause's dim; the pause stays open behind it.
+        Assert.True(LevelSceneRig.IsActive("SettingsBackButton"));
+        Assert.False(LevelSceneRig.IsActive("ResumeButton"));
+        Assert.False(LevelSceneRig.IsActive("PauseHomeButton"));
+        Assert.True(pause.activeSelf);
+
+        if (backByKey) Tap(rig, KeyCode.Escape);
+        else LevelSceneRig.Click("SettingsBackButton");
+        Assert.True(LevelSceneRig.IsActive("ResumeButton"));
+        Assert.True(LevelSceneRig.IsActive("PauseHomeButton"));
+        Assert.Equal(Gameplay.HeldTimeScale, Time.timeScale);
+    }
+
+    [Theory]
     [InlineData("MusicSwitch", KeyCode.M, "Music", "Sound")]
     [InlineData("SoundSwitch", KeyCode.S, "Sound", "Music")]
     public void SettingsSwitch_KeyThenTap_FlipsItsStoredValueAndPictureOffAndOnAgain(string switchName, KeyCode key, string storedKey, string otherKey)
