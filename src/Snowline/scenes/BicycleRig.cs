@@ -102,7 +102,7 @@ public static partial class BicycleRig
         bike.frontBrakePower = tuning.FrontBrakePower;
         bike.LegsPower = tuning.LegsPower;
         bike.airRes = tuning.AirRes;
-        BuildRideEffects(root, bike);
+        BuildRideEffects(root, bike, tuning);
 
         // The rider sits on the saddle with hands on the grips and feet on the pedals.
         if (withRider) RiderRig.Build(root.transform);

@@ -25,6 +25,7 @@ internal sealed class BoosterStep : PooledSequence<BoosterStep>
         {
             session.boosterPressed = true;
             if (hub is not null) hub.Vertical = Gameplay.BoosterDrive;
+            session.ShowBoosterSpray(true);
         }
         var gauge = session.BossterFiller;
         if (gauge is not null && gauge.fillAmount > 0f)
@@ -34,6 +35,7 @@ internal sealed class BoosterStep : PooledSequence<BoosterStep>
         }
         if (hub is not null) hub.Vertical = session.acceleratePressed ? controlHub.FullPedal : 0f;
         session.boosterPressed = false;
+        session.ShowBoosterSpray(false);
         return null;
     }
 

@@ -24,4 +24,13 @@ public sealed partial class Gameplay
     /// <summary>Full drive while the gauge empties; at empty a held accelerate button goes on pedalling, otherwise the
     /// drive stops.</summary>
     private IEnumerator<Wait> Booster() => BoosterStep.Start(this);
+
+    /// <summary>Starts or stops the snow spray behind the rear wheel of the bike in play (a bike without one shows none).</summary>
+    internal void ShowBoosterSpray(bool firing)
+    {
+        var spray = Bike?.GetComponent<Snowline.Ride.BoosterSpray>();
+        if (spray is null) return;
+        if (firing) spray.Fire();
+        else spray.Stop();
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Snowline.Engine;
 using Snowline.Session;
 using Snowline.Tests.Session;
 using Snowline.Ride;
@@ -46,6 +48,33 @@ public sealed class BoosterTests
         level.RunUntilGameTime(empty, 47.6);
         level.Gameplay.SpeedBooster();
         Assert.True(level.Gameplay.boosterPressed);
+    }
+
+    [Fact]
+    public void Boost_ThrowsSnowBehindTheRearWheelWhileItRuns_AndStopsWithIt()
+    {
+        var level = new StuntLevel();
+        var bike = level.Gameplay.Bike!;
+        var spray = bike.GetComponent<BoosterSpray>()!;
+        level.Frame();
+        Assert.False(spray.Firing);
+        Assert.Equal(0, spray.spray!.particleCount);
+
+        level.Gameplay.BossterFiller!.fillAmount = 1f;
+        double started = StuntLevel.Now;
+        level.Gameplay.SpeedBooster();
+        level.RunUntilGameTime(started, 0.3);
+        Assert.True(spray.Firing);
+        Assert.True(spray.spray.particleCount > 20, "particles: " + spray.spray.particleCount);
+        // Every flake starts behind the rear axle, not ahead of the bike or inside the rider.
+        var rearAxle = bike.transform.TransformPoint(new Vector3(0f, 0f, Snowline.Scenes.BicycleRig.RearWheelZ));
+        var forward = bike.transform.forward;
+        foreach (var p in spray.spray.GetParticles())
+            Assert.True(Vector3.Dot(p.position - rearAxle, forward) < 0.3f, "a flake ahead of the rear wheel");
+
+        level.GameTimeUntil(() => !level.Gameplay.boosterPressed, StuntLevel.Now);
+        level.Frame();
+        Assert.False(spray.Firing);
     }
 
     [Theory]
