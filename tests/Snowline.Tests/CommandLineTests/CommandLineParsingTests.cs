@@ -1,5 +1,7 @@
 namespace Snowline.Tests.CommandLineTests;
 
+/// <summary>Swaps the console's error writer, so it shares the collection of the other tests that swap the console.</summary>
+[Collection("Console")]
 public sealed class CommandLineParsingTests
 {
     [Theory]
