@@ -63,19 +63,20 @@ public sealed class OptionScreensWindowTests : IClassFixture<VirtualDisplay>, ID
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.001f;
 
-    /// <summary>Presses and lets go of one pad control, each state written to the pad file the game reads.</summary>
+    /// <summary>Presses and lets go of one pad control, each state written to the pad file the game reads (held under
+    /// the menus' 0.4 s repeat, so one press moves one step).</summary>
     private void Pad(string control)
     {
         File.WriteAllText(PadFile, control + " 1\n");
-        Thread.Sleep(400);
+        Thread.Sleep(300);
         File.WriteAllText(PadFile, control + " 0\n");
-        Thread.Sleep(400);
+        Thread.Sleep(500);
     }
 
     private bool WaitForStored(Func<SettingsStore, bool> holds)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             try
             {

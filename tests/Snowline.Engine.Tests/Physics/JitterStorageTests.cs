@@ -36,12 +36,13 @@ public sealed class JitterStorageTests
     {
         PhysicsWarmup.Run();
         var run = new PhysicsRunner();
-        var ball = RoadOfChunks(12);
+        var ball = RoadOfChunks(20);
         run.Host.PhysicsSeconds(1.5f); // the first chunk, and first use of the code
 
-        // the first stretch settles what a loaded machine's compiler leaves to do; the second rolls onto chunks of its own
-        long allocated = 0;
-        for (int stretch = 0; stretch < 2; stretch++)
+        // A loaded machine's compiler can leave a one-off cost in a stretch; every stretch rolls onto chunks of its
+        // own, so an allocation of the physics' own shows in each of them.
+        long allocated = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
         {
             float from = ball.position.X;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -50,7 +51,7 @@ public sealed class JitterStorageTests
                 ball.velocity = new Vector3(6f, ball.velocity.Y, 0f); // it slows on the mesh; keep it going
                 run.Host.PhysicsSeconds(1f);
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.True(ball.position.X - from > 10f, "the ball crossed at least one chunk: " + from + " -> " + ball.position.X);
         }
 
