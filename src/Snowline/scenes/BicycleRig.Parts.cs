@@ -2,6 +2,8 @@ using Snowline.Engine.Rendering;
 using Snowline.Engine.Rendering.Procedural;
 using Snowline.Ride;
 
+using static Snowline.Scenes.RigPieces;
+
 namespace Snowline.Scenes;
 
 // The visible bike, built from procedural tubes, rings and boxes. Each moving part is its own object so the
@@ -183,30 +185,6 @@ public static partial class BicycleRig
     }
 
     // ---- mesh helpers ----
-
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition, bool castShadows = false)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        renderer.castShadows = castShadows;
-        return go;
-    }
-
-    /// <summary>A round tube from a to b.</summary>
-    private static MeshPiece Tube(Vector3 a, Vector3 b, float radius, Color color, int segments = 10)
-    {
-        var d = b - a;
-        float length = d.Length();
-        var turn = Rotation.FromToRotation(Vector3.UnitY, d);
-        var mesh = MeshBuilder.Cylinder(radius, length, segments, color);
-        return new MeshPiece(mesh, Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((a + b) * 0.5f));
-    }
-
-    private static MeshPiece Box(Vector3 centre, Vector3 size, Color color) =>
-        new(MeshBuilder.Box(size, color), Matrix4x4.CreateTranslation(centre));
 
     private static Mesh Combined(List<MeshPiece> pieces, string name) => MeshCombiner.Combine(pieces, name)[0];
 

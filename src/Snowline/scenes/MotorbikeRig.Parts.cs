@@ -3,6 +3,8 @@ using Snowline.Engine.Rendering.Particles;
 using Snowline.Engine.Rendering.Procedural;
 using Snowline.Motorbike;
 
+using static Snowline.Scenes.RigPieces;
+
 namespace Snowline.Scenes;
 
 // The visible motorbike, low-poly: chunky knobbly wheels, a cradle frame round a boxy engine, a fat tank and a long
@@ -335,27 +337,6 @@ public static partial class MotorbikeRig
     }
 
     // ---- mesh helpers ----
-
-    private static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition, bool castShadows = false)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        renderer.castShadows = castShadows;
-        return go;
-    }
-
-    private static MeshPiece Tube(Vector3 a, Vector3 b, float radius, Color color, int segments = 10)
-    {
-        var d = b - a;
-        var turn = Rotation.FromToRotation(Vector3.UnitY, d);
-        var mesh = MeshBuilder.Cylinder(radius, d.Length(), segments, color);
-        return new MeshPiece(mesh, Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((a + b) * 0.5f));
-    }
-
-    private static MeshPiece Box(Vector3 centre, Vector3 size, Color color) => new(MeshBuilder.Box(size, color), Matrix4x4.CreateTranslation(centre));
 
     private static Mesh Combined(string name, params MeshPiece[] pieces) => MeshCombiner.Combine(pieces, "Motorbike" + name)[0];
 }
