@@ -26,7 +26,7 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void SecondGameOnTheFolder_Refuses_AndALockLeftByAKilledGameIsTakenOver()
     {
-        string game = Launcher.GameDll() ?? throw new InvalidOperationException("the game is not built");
+        string game = Launcher.Game();
         string lockFile = Path.Combine(_data.FullName, DataFolderLock.FileName);
         string forever = Script("forever.json", """{ "steps": [ { "until": "frame < 0", "timeout": 3600 } ] }""");
         string quick = Script("quick.json", """{ "steps": [ { "frames": 1 }, { "expect": "log", "contains": "did not end cleanly" } ] }""");

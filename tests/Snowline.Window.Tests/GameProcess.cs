@@ -32,6 +32,17 @@ internal sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
+    /// <summary>True once the game has ended (its output read to the end).</summary>
+    public bool HasExited
+    {
+        get
+        {
+            if (!_process.HasExited) return false;
+            _process.WaitForExit();
+            return true;
+        }
+    }
+
     private void Append(string? line)
     {
         if (line is null) return;

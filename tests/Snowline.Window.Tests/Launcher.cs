@@ -1,37 +1,15 @@
-using System.Diagnostics;
-
 namespace Snowline.Window.Tests;
 
-/// <summary>
-/// Which program the window tests start: the game's own executable (snowline.dll) once its command line opens the
-/// showcase window with --scene/--frames/--screenshot/--data-dir, else this assembly's stand-in launcher.
-/// Decided once, by asking the game to show the showcase for two frames.
-/// </summary>
+/// <summary>The program the window tests start: the game's own executable (snowline.dll), beside the tests or in the
+/// game's build output.</summary>
 internal static class Launcher
 {
-    private static string? _chosen;
-    private static readonly object Gate = new();
-
-    /// <summary>True when the tests run the game's own executable.</summary>
-    public static bool UsesGame { get; private set; }
-
-    /// <summary>The program to run; <paramref name="display"/> is used to try the game once (null: the stand-in).</summary>
-    public static string Path(string? display)
+    /// <summary>The game's executable; fails the test with a clear message when it is not built.</summary>
+    public static string Game()
     {
-        lock (Gate)
-        {
-            if (_chosen is not null) return _chosen;
-            var game = GameDll();
-            var standIn = System.IO.Path.Combine(AppContext.BaseDirectory, "Snowline.Window.Tests.dll");
-            if (display is null) return standIn;
-            _chosen = standIn;
-            if (game is not null && GameOpensShowcase(game, display))
-            {
-                _chosen = game;
-                UsesGame = true;
-            }
-            return _chosen;
-        }
+        var game = GameDll();
+        if (game is null) Assert.Fail("the game is not built: snowline.dll is neither beside the tests nor in src/Snowline/bin");
+        return game;
     }
 
     internal static string? GameDll()
@@ -48,35 +26,5 @@ internal static class Launcher
             return File.Exists(built) ? built : null;
         }
         return null;
-    }
-
-    private static bool GameOpensShowcase(string game, string display)
-    {
-        var data = Directory.CreateTempSubdirectory("snowline-probe-");
-        try
-        {
-            var info = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { game, "--scene", "Showcase", "--frames", "2", "--data-dir", data.FullName },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.Environment["DISPLAY"] = display;
-            using var p = Process.Start(info);
-            if (p is null) return false;
-            var output = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(60_000))
-            {
-                p.Kill();
-                return false;
-            }
-            return p.ExitCode == 0 && output.Result.Contains("Window closed after", StringComparison.Ordinal);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
     }
 }

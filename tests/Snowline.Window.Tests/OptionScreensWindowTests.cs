@@ -35,10 +35,10 @@ public sealed class OptionScreensWindowTests : IClassFixture<VirtualDisplay>, ID
         seed.Flush();
         File.WriteAllText(PadFile, "");
 
-        using var game = GameProcess.Start(Launcher.Path(display), display, [("SNOWLINE_GAMEPAD_FILE", PadFile)],
+        using var game = GameProcess.Start(Launcher.Game(), display, [("SNOWLINE_GAMEPAD_FILE", PadFile)],
             "--data-dir", _data.FullName, "--width", "640", "--height", "360");
         var x = new XDo(display);
-        var window = x.WaitForWindow(Patience);
+        var window = x.WaitForWindow(game, Patience);
         Assert.True(game.WaitForOutput("Scene loaded: MainMenu", Patience), game.Output);
         Thread.Sleep(1500);
 

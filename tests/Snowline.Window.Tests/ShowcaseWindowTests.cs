@@ -25,7 +25,7 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
         string display = _display.Require();
         var args = new List<string> { "--scene", ShowcaseScene.Name, "--data-dir", _data.FullName };
         args.AddRange(extra);
-        return GameProcess.Start(Launcher.Path(display), display, [.. args]);
+        return GameProcess.Start(Launcher.Game(), display, [.. args]);
     }
 
     [WindowFact]
@@ -64,7 +64,7 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
     {
         using var game = StartShowcase("--frames", "3600");
         var x = new XDo(_display.Require());
-        var window = x.WaitForWindow(Patience);
+        var window = x.WaitForWindow(game, Patience);
         Assert.True(game.WaitForOutput("Window open", Patience), game.Output);
         var (width, height) = WindowSize(game.Output);
 
@@ -94,7 +94,7 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
     {
         using var game = StartShowcase("--frames", "3600");
         var x = new XDo(_display.Require());
-        var window = x.WaitForWindow(Patience);
+        var window = x.WaitForWindow(game, Patience);
         Assert.True(game.WaitForOutput("Window open", Patience), game.Output);
         var (width, height) = WindowSize(game.Output);
 
@@ -125,14 +125,14 @@ public sealed partial class ShowcaseWindowTests : IClassFixture<VirtualDisplay>,
     [InlineData(":7391", "snowline: the display DISPLAY=:7391 does not answer")]
     public void DesktopHost_WithoutADisplay_ExitsWithOneClearLine(string? display, string message)
     {
-        string program = Launcher.Path(OperatingSystem.IsLinux() && (Tools.HasDisplay || Tools.HasXvfb) ? _display.Name : null);
+        string program = Launcher.Game();
         using var game = GameProcess.Start(program, display, "--scene", ShowcaseScene.Name, "--frames", "1", "--level", "5", "--bike", "2",
             "--data-dir", _data.FullName);
         Assert.True(game.WaitForExit(Patience), game.Output);
         Assert.Equal(DisplayCheck.NoDisplayExitCode, game.ExitCode);
         Assert.Contains(message, game.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
-        if (Launcher.UsesGame) Assert.False(File.Exists(Path.Combine(_data.FullName, SettingsStore.DefaultFileName)));
+        Assert.False(File.Exists(Path.Combine(_data.FullName, SettingsStore.DefaultFileName)));
     }
 
     private static int StoredCounter(string settingsFile) =>

@@ -4,7 +4,7 @@ namespace Snowline.Window.Tests;
 
 /// <summary>
 /// The X display the window tests draw on: the one in DISPLAY when set, else a private Xvfb started on a free display
-/// number for the duration of the tests and stopped afterwards.
+/// number (Xvfb chooses it) for the duration of the tests and stopped afterwards.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -24,24 +24,25 @@ public sealed class VirtualDisplay : IDisposable
             Problem = "no X display and no Xvfb to start one; " + Tools.InstallHint;
             return;
         }
-        for (int n = 91; n < 160 && Name is null; n++)
+        // Xvfb picks a free display number itself and writes it to its standard output: no race with another X
+        // server starting at the same moment on the number that looked free.
+        var p = Process.Start(new ProcessStartInfo(xvfb)
         {
-            if (File.Exists("/tmp/.X" + n + "-lock") || File.Exists("/tmp/.X11-unix/X" + n)) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb)
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        });
+        if (p is not null)
+        {
+            var errors = new System.Text.StringBuilder();
+            p.ErrorDataReceived += (_, e) =>
             {
-                ArgumentList = { ":" + n, "-screen", "0", "1280x800x24", "-nolisten", "tcp" },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (p is null) continue;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
+                lock (errors) errors.AppendLine(e.Data);
+            };
             p.BeginErrorReadLine();
-            var clock = Stopwatch.StartNew();
-            while (!p.HasExited && !File.Exists("/tmp/.X11-unix/X" + n) && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists("/tmp/.X11-unix/X" + n))
+            var number = p.StandardOutput.ReadLineAsync();
+            if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out int n) && !p.HasExited)
             {
                 _xvfb = p;
                 Name = ":" + n;
@@ -49,10 +50,12 @@ public sealed class VirtualDisplay : IDisposable
             else
             {
                 if (!p.HasExited) p.Kill();
+                p.WaitForExit(5000);
+                lock (errors) Problem = "Xvfb did not start: " + errors.ToString().Trim();
                 p.Dispose();
             }
         }
-        if (Name is null) Problem = "Xvfb did not start on any display from :91 to :159";
+        if (Name is null) Problem ??= "Xvfb could not be started";
     }
 
     /// <summary>The display name (":93"), or null when none could be had.</summary>

@@ -53,12 +53,11 @@ public sealed partial class WholeLoopTests : IClassFixture<VirtualDisplay>, IDis
     public void WholeLoop_RealKeysOnly_GoesFromLaunchThroughARideAndPauseBackHome()
     {
         string display = _display.Require();
-        var program = Launcher.Path(display);
-        Assert.True(Launcher.UsesGame, "the game's own executable is needed (snowline.dll was not found or cannot open a window)");
+        var program = Launcher.Game();
         using var game = GameProcess.Start(program, display, "--data-dir", _data.FullName,
             "--width", WindowWidth.ToString(CultureInfo.InvariantCulture), "--height", WindowHeight.ToString(CultureInfo.InvariantCulture));
         var x = new XDo(display);
-        var window = x.WaitForWindow(Patience);
+        var window = x.WaitForWindow(game, Patience);
         var keys = new Keys(display, window);
         var loop = new Loop(this, game, keys);
 

@@ -24,10 +24,9 @@ public sealed partial class WindowIdentityTests : IClassFixture<VirtualDisplay>,
     public void Window_OnTheDesktop_CarriesTheGamesTitleClassAndIcons()
     {
         string display = _display.Require();
-        var program = Launcher.Path(display);
-        Assert.True(Launcher.UsesGame, "the game's own executable is needed (snowline.dll was not found or cannot open a window)");
+        var program = Launcher.Game();
         using var game = GameProcess.Start(program, display, "--data-dir", _data.FullName, "--width", "640", "--height", "360");
-        var window = new XDo(display).WaitForWindow(Patience); // found by its title, "Snowline"
+        var window = new XDo(display).WaitForWindow(game, Patience); // found by its title, "Snowline"
 
         // the icons are handed to the window just after it opens: on a busy machine xprop can look in between
         string properties = XProp(display, window, "WM_NAME", "WM_CLASS", "_NET_WM_ICON");

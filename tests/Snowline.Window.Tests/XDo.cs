@@ -13,8 +13,9 @@ internal sealed class XDo
         _display = display;
     }
 
-    /// <summary>The id of the visible window titled "Snowline", waiting for it to appear.</summary>
-    public string WaitForWindow(TimeSpan timeout)
+    /// <summary>The id of the visible window titled "Snowline", waiting for <paramref name="game"/> to open it. A game
+    /// that ends first fails the test at once with what it printed; a timeout names the windows the display has.</summary>
+    public string WaitForWindow(GameProcess game, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
@@ -22,9 +23,13 @@ internal sealed class XDo
             var (code, output) = Run("search", "--onlyvisible", "--name", "^Snowline$");
             var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (code == 0 && first is not null) return first;
+            if (game.HasExited)
+                Assert.Fail("the game ended with code " + game.ExitCode + " before its window appeared on " + _display + ":\n" + game.Output);
             Thread.Sleep(200);
         }
-        Assert.Fail("the game's window did not appear within " + timeout.TotalSeconds + " s");
+        var (_, windows) = Run("search", "--name", ".");
+        Assert.Fail("the game's window did not appear on " + _display + " within " + timeout.TotalSeconds + " s; the display's windows: ["
+            + windows.Trim().Replace('\n', ' ') + "]; the game printed:\n" + game.Output);
         return "";
     }
 
