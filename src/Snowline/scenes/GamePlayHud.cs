@@ -107,10 +107,17 @@ public sealed partial class GamePlayHud
             "", 110, color: GateColor, bold: true);
         flash.raycastTarget = false;
         flash.gameObject.AddComponent<GateFlash>().label = flash;
-        var hints = Ui.CreateText(status, "RideHints", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 300f), new Vector2(1500f, 140f)),
-            "", 40, color: new Color(0.06f, 0.1f, 0.2f), bold: true);
+        // white on a dark band, so they read on bright snow and at night alike; narrow enough to sit between the
+        // steering buttons on the left and the stunt buttons on the right
+        var hintBand = Ui.CreatePanel(status, "RideHintsBand", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 290f), new Vector2(900f, 170f)),
+            new Color(0.04f, 0.07f, 0.14f, 0.6f));
+        hintBand.raycastTarget = false;
+        hintBand.enabled = false;
+        var hints = Ui.CreateText(hintBand, "RideHints", UiPlacement.Fill, "", 34, color: Color.white, bold: true);
         hints.raycastTarget = false;
-        hints.gameObject.AddComponent<RideHints>().label = hints;
+        var teaching = hints.gameObject.AddComponent<RideHints>();
+        teaching.label = hints;
+        teaching.band = hintBand;
 
         RunClockLayout.Build(status);
     }

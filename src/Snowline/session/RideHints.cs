@@ -17,11 +17,16 @@ public sealed class RideHints : Behaviour
     /// <summary>Metres before a kicker's foot from which the flip hint shows, and past its lip until which it stays.</summary>
     public const float FlipHintAhead = 45f, FlipHintPast = 5f;
 
-    public const string KeyboardControls = "Up: pedal    Left / Right: steer    Down: brake (held at a stop: back up)\nSpace: hop    Backspace: back to the last gate";
-    public const string GamepadControls = "Right trigger: pedal    Left stick: steer    Left trigger: brake (held at a stop: back up)\nA: hop    Back: back to the last gate";
-    public const string FlipHint = "N: flip";
+    public const string GamepadControls = "Right trigger: pedal    Left stick: steer\nLeft trigger: brake (held at a stop: back up)\nA: hop    Back: back to the last gate";
+
+    /// <summary>The keyboard's controls and the flip key, as the keys are bound now (rebuilt when a binding changes).</summary>
+    public string KeyboardControls { get; private set; } = "";
+    public string FlipHint { get; private set; } = "";
 
     public Text? label;
+
+    /// <summary>The band behind the text, shown with it.</summary>
+    public Image? band;
 
     private Gameplay? _session;
     private CutsceneManager? _cutscene;
@@ -29,11 +34,12 @@ public sealed class RideHints : Behaviour
     private float _shownFor = -1f, _standing;
     private LevelTrack? _track;
     private float _kickerFoot = float.NaN, _kickerLip, _near;
+    private int _bindingsVersion = -1;
 
     protected override void Start()
     {
         label ??= GetComponent<Text>();
-        if (label is not null) label.enabled = false;
+        Show(false);
         _session = FindObjectOfType<Gameplay>();
         _cutscene = FindObjectOfType<CutsceneManager>();
         var session = _session;
@@ -67,11 +73,12 @@ public sealed class RideHints : Behaviour
             && (_cutscene is null || !_cutscene.IsAlive || !_cutscene.gameObject.activeInHierarchy);
         if (!riding)
         {
-            text.enabled = false;
+            Show(false);
             return;
         }
         float dt = Time.deltaTime;
         string? shown = null;
+        if (_bindingsVersion != Runtime.Input.Actions.Version) ReadBindings();
 
         if (_teachControls)
         {
@@ -93,10 +100,33 @@ public sealed class RideHints : Behaviour
 
         if (shown is null)
         {
-            text.enabled = false;
+            Show(false);
             return;
         }
         if (!ReferenceEquals(text.text, shown)) text.text = shown;
-        text.enabled = true;
+        Show(true);
+    }
+
+    private void ReadBindings()
+    {
+        _bindingsVersion = Runtime.Input.Actions.Version;
+        KeyboardControls = Key(GameAction.Pedal) + ": pedal    " + Key(GameAction.SteerLeft) + " / " + Key(GameAction.SteerRight) + ": steer\n"
+            + Key(GameAction.Brake) + ": brake (held at a stop: back up)\n"
+            + Key(GameAction.Hop) + ": hop    " + Key(GameAction.Respawn) + ": back to the last gate";
+        FlipHint = Key(GameAction.Flip) + ": flip";
+    }
+
+    /// <summary>The first key bound to an action ("Up" of "Up / W").</summary>
+    private static string Key(GameAction action)
+    {
+        string keys = ControlBindings.KeyLabel(action);
+        int or = keys.IndexOf(" / ", StringComparison.Ordinal);
+        return or < 0 ? keys : keys[..or];
+    }
+
+    private void Show(bool shown)
+    {
+        if (label is not null) label.enabled = shown;
+        if (band is not null) band.enabled = shown;
     }
 }

@@ -32,6 +32,7 @@ public sealed class RideFeedbackTests
         var ride = new LevelRide(0);
         ride.Host.Seconds(1f);
         var hints = Label("RideHints");
+        var band = GameObject.Find("RideHintsBand")!.GetComponent<Image>()!;
         Assert.False(hints.enabled); // not over the opening fly-over
         Object.FindObjectOfType<CutsceneManager>()!.DisbaleCutsceneCamera();
         Assert.True(ride.Host.RunUntil(() => ride.Session.dialogs.levelObjective!.activeSelf, 3f));
@@ -40,13 +41,18 @@ public sealed class RideFeedbackTests
 
         ride.Session.HideObjectiveDialog();
         ride.Host.Seconds(1f);
-        Assert.True(hints.enabled);
-        Assert.Equal(RideHints.KeyboardControls, hints.text);
+        Assert.True(hints.enabled && band.enabled); // white on its dark band, readable at night too
+        Assert.Equal("Up: pedal    Left / Right: steer\nDown: brake (held at a stop: back up)\nSpace: hop    Backspace: back to the last gate", hints.text);
+        // the hint names the keys as bound now
+        Snowline.Ride.ControlBindings.Bind(Snowline.Ride.GameAction.Pedal, ActionBinding.Keys(KeyCode.W));
+        ride.Host.Frame();
+        Assert.StartsWith("W: pedal", hints.text, StringComparison.Ordinal);
+        Snowline.Ride.ControlBindings.ResetToDefaults();
 
         // the player rides off; the keys go after their time and come back once the bike has stood still a while
         Runtime.Input.QueueKey(KeyCode.UpArrow, true);
         ride.Host.Seconds(RideHints.ControlsSeconds);
-        Assert.False(hints.enabled);
+        Assert.False(hints.enabled || band.enabled);
         Runtime.Input.QueueKey(KeyCode.UpArrow, false);
         Object.FindObjectOfType<Snowline.Ride.bicycle_code>()!.GetComponent<Snowline.Engine.Physics.Rigidbody>()!.velocity = default;
         ride.Session.Respawn();
@@ -63,7 +69,7 @@ public sealed class RideFeedbackTests
         bool seen = false;
         ride.Host.RunUntil(() =>
         {
-            seen |= hints.enabled && hints.text == RideHints.FlipHint;
+            seen |= hints.enabled && hints.text == "N: flip";
             return seen || ride.Failed || ride.Session.currentCheckPoint == ride.CheckpointCount;
         }, 120f);
 
