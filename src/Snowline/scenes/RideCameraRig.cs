@@ -51,25 +51,26 @@ public static class RideCameraRig
     public static readonly Vector3 ArrowPlace = new(0f, 0.62f, 2.4f);
 
     /// <summary>The pointer: "Arrow" holds its place, its first child (shown by the checkpoint handler) is the arrow
-    /// itself, drawn unlit in the gates' orange so it reads in every weather.</summary>
+    /// itself, drawn unlit in the gates' orange so it reads in every weather. The arrow is flat, a shaft and a chevron
+    /// head, with its nose raised toward the sky: the camera sees it from behind and a little below, where a flat
+    /// arrow lying level would show only its edge and a round one only a disc. Drawn from both sides, so the faces'
+    /// winding never hides one.</summary>
     private static void BuildArrow(Transform camera)
     {
         var arrow = new GameObject(GameConstants.ArrowName, camera);
         arrow.transform.localPosition = ArrowPlace;
-        var shaft = MeshBuilder.Box(new Vector3(0.07f, 0.035f, 0.26f), ArrowColor);
-        var head = MeshBuilder.Cone(0.1f, 0.18f, 12, ArrowColor);
-        var mesh = MeshCombiner.Combine(
-        [
-            new MeshPiece(shaft, Matrix4x4.CreateTranslation(0f, 0f, -0.08f)),
-            new MeshPiece(head, Matrix4x4.CreateFromQuaternion(Rotation.Euler(90f, 0f, 0f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.13f)),
-        ], "CheckpointArrow")[0];
+        var mesh = PointerArrowMesh.Build(ArrowColor);
         var visible = new GameObject("ArrowMesh", arrow.transform);
+        visible.transform.localRotation = Rotation.Euler(-ArrowNoseUp, 0f, 0f);
         var renderer = visible.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.sharedMaterial = ArrowMaterial;
         visible.SetActive(false);
     }
 
+    /// <summary>Degrees the arrow's nose is raised from level.</summary>
+    public const float ArrowNoseUp = 40f;
+
     private static readonly Color ArrowColor = new(1f, 0.5f, 0.12f);
-    private static readonly Material ArrowMaterial = new(Color.white, "CheckpointArrow") { unlit = true };
+    private static readonly Material ArrowMaterial = new(Color.white, "CheckpointArrow") { unlit = true, doubleSided = true };
 }
