@@ -41,6 +41,17 @@ internal sealed class BodyLink
     public Vector3 WrittenPos;
     public Quaternion WrittenRot;
 
+    /// <summary>Counts the times game code placed this body (a teleport), so bodies hanging under it can tell being
+    /// carried along by a placement from being carried along by its motion.</summary>
+    public int Placements;
+
+    /// <summary>The nearest body above this one's object when its pose was last written (null at the top), that body's
+    /// placement count then, and this body's pose in that body's object's axes then.</summary>
+    public BodyLink? WrittenUnder;
+    public int WrittenUnderPlacements;
+    public Vector3 WrittenRelPos;
+    public Quaternion WrittenRelRot;
+
     /// <summary>A kinematic body moved by MovePosition/MoveRotation in the last step (its object follows it then).</summary>
     public bool KinematicDriven;
 

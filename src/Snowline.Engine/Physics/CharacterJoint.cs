@@ -6,7 +6,9 @@ namespace Snowline.Engine.Physics;
 /// A ball socket between this object's <see cref="Rigidbody"/> and <see cref="connectedBody"/> (or the world when none),
 /// with a swing cone around the twist <see cref="axis"/> and limits on the twist about it. The limits are measured from
 /// the pose the two bodies had when the joint was enabled (or its connected body set), so a copy of a ragdoll template
-/// can be posed freely before it starts to move. The two joined bodies do not collide with each other.
+/// can be posed freely before it starts to move. The two joined bodies do not collide with each other. With a
+/// <see cref="spring"/> the joint also pulls the bodies back toward that rest pose, and its <see cref="damper"/> slows
+/// their turning against each other; both push the two bodies equally and oppositely.
 /// </summary>
 public sealed class CharacterJoint : Behaviour
 {
@@ -32,6 +34,12 @@ public sealed class CharacterJoint : Behaviour
     public float swing1Limit { get; set; } = 40f;
 
     public float swing2Limit { get; set; } = 40f;
+
+    /// <summary>Torque (N·m) per radian turned away from the rest pose that pulls the bodies back to it; 0 leaves them free within the limits.</summary>
+    public float spring { get; set; }
+
+    /// <summary>Torque (N·m) per rad/s of the bodies' turning against each other that slows it.</summary>
+    public float damper { get; set; }
 
     /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
     public bool enableCollision { get; set; }

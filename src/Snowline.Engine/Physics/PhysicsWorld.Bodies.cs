@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
 
         var pos = t.position;
         var rot = t.rotation;
+        OntoBodyAbove(t, ref pos, ref rot);
         link.CenterOfMass = rb.CenterOfMassIsSet ? rb.StoredCenterOfMass : Vector3.Zero;
         body.Orientation = rot.ToJ();
         body.Position = (pos + Vector3.Transform(link.CenterOfMass, rot)).ToJ();
@@ -331,6 +332,7 @@ public sealed partial class PhysicsWorld
         body.Position = (position + Vector3.Transform(link.CenterOfMass, rotation)).ToJ();
         link.PrevPos = link.CurPos = position;
         link.PrevRot = link.CurRot = rotation;
+        link.Placements++;
         WriteTransform(link, position, rotation);
         if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
@@ -8,11 +9,13 @@ namespace Snowline.Engine.Physics;
 /// <summary>
 /// Character joints as Jitter ball sockets with swing cones and twist limits. A joint is built at the start of the
 /// next step once both bodies are in the world; its limits are measured from the rest pose recorded when it was
-/// enabled. Bodies joined by a joint are kept from colliding with each other.
+/// enabled. Bodies joined by a joint are kept from colliding with each other. A sprung joint's pull toward its rest
+/// pose is added before every substep, as the suspension is.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly List<JointLink> _pendingJoints = new(16);
+    private readonly List<JointLink> _sprungJoints = new(4);
     private readonly Dictionary<long, int> _joinedPairs = new(32);
     private readonly List<Arbiter> _scratchArbiters = new(8);
     private readonly List<(BallSocket Socket, JVector A1, JVector A2)> _savedAnchors = new(8);
@@ -132,6 +135,7 @@ public sealed partial class PhysicsWorld
         jl.Swing = cone;
         jl.Twist = twistLimit;
         own.Joints.Add(jl);
+        if (j.spring > 0f || j.damper > 0f) _sprungJoints.Add(jl);
         if (connected is not null)
         {
             connected.Joints.Add(jl);
@@ -159,6 +163,7 @@ public sealed partial class PhysicsWorld
             RemoveConstraint(jl.Socket);
             RemoveConstraint(jl.Swing);
             RemoveConstraint(jl.Twist);
+            _sprungJoints.Remove(jl);
             jl.Own?.Joints.Remove(jl);
             if (jl.Connected is { } c)
             {
@@ -180,6 +185,47 @@ public sealed partial class PhysicsWorld
             jl.Connected = null;
         }
         if (keepPending && jl.Joint.IsAlive && ReferenceEquals(jl.Joint.Link, jl) && !_pendingJoints.Contains(jl)) _pendingJoints.Add(jl);
+    }
+
+    /// <summary>Before each substep: every sprung joint turns its two bodies back toward their rest pose and slows their
+    /// turning against each other, with equal and opposite torques.</summary>
+    private void OnJointSubstep(TimeStep step)
+    {
+        if (_sprungJoints.Count == 0) return;
+        float h = step.SubstepDt;
+        foreach (var jl in _sprungJoints)
+        {
+            var own = jl.Own!;
+            var connected = jl.Connected;
+            if (own.Removed || (connected is not null && connected.Removed)) continue;
+            var b2 = own.Body;
+            bool ownMoves = b2.MotionType == MotionType.Dynamic && b2.IsActive;
+            bool otherMoves = connected is not null && connected.Body.MotionType == MotionType.Dynamic && connected.Body.IsActive;
+            if (!ownMoves && !otherMoves) continue;
+
+            var q2 = b2.Orientation.ToQ();
+            var q1 = connected is null ? Quaternion.Identity : connected.Body.Orientation.ToQ();
+            // the turn away from the rest pose, in the connected body's axes, as a rotation vector in world axes
+            var away = Quaternion.Normalize(Quaternion.Conjugate(q1) * q2 * Quaternion.Conjugate(jl.RestRelative));
+            if (away.W < 0f) away = -away;
+            var axis = new Vector3(away.X, away.Y, away.Z);
+            float sin = axis.Length();
+            var turn = sin > 1e-7f ? Vector3.Transform(axis * (2f * MathF.Atan2(sin, away.W) / sin), q1) : Vector3.Zero;
+            var w1 = connected is null ? Vector3.Zero : connected.Body.AngularVelocity.ToV();
+            var spin = b2.AngularVelocity.ToV() - w1;
+            var torque = -jl.Joint.spring * turn - jl.Joint.damper * spin;
+            if (torque == Vector3.Zero || !JitterMath.IsFinite(torque)) continue;
+            if (ownMoves)
+            {
+                ref var data = ref b2.Data;
+                data.AngularVelocity += own.ApplyInvInertia(q2, torque * h).ToJ();
+            }
+            if (otherMoves)
+            {
+                ref var data = ref connected!.Body.Data;
+                data.AngularVelocity -= connected.ApplyInvInertia(q1, torque * h).ToJ();
+            }
+        }
     }
 
     private void RemoveConstraint(Constraint? c)

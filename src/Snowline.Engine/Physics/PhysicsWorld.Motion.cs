@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
             }
             else if (TransformMoved(l, t, out var p, out var q))
             {
+                OntoBodyAbove(t, ref p, ref q);
                 Teleport(l, p, q);
             }
             l.PrevPos = l.CurPos;
@@ -152,12 +153,45 @@ public sealed partial class PhysicsWorld
             // a parent without a body of its own may have been moved
             position = t.position;
             rotation = t.rotation;
-            if ((position - l.WrittenPos).LengthSquared() > 1e-8f) return true;
-            if (MathF.Abs(Quaternion.Dot(rotation, l.WrittenRot)) < 1f - 1e-7f) return true;
+            bool moved = (position - l.WrittenPos).LengthSquared() > 1e-8f || MathF.Abs(Quaternion.Dot(rotation, l.WrittenRot)) < 1f - 1e-7f;
+            if (moved && !CarriedByMotion(l, position, rotation)) return true;
         }
         position = default;
         rotation = default;
         return false;
+    }
+
+    /// <summary>A body hanging under another body's object moves with that body's own steps and blends; that is no
+    /// placement. It is one when the body above was placed since, or when the pose between the two changed.</summary>
+    private static bool CarriedByMotion(BodyLink l, Vector3 position, Quaternion rotation)
+    {
+        if (l.WrittenUnder is not { } under || under.Removed || under.Placements != l.WrittenUnderPlacements) return false;
+        var ut = under.Owner!.transform;
+        var inv = Quaternion.Conjugate(ut.rotation);
+        var relPos = Vector3.Transform(position - ut.position, inv);
+        var relRot = inv * rotation;
+        return (relPos - l.WrittenRelPos).LengthSquared() <= 1e-8f && MathF.Abs(Quaternion.Dot(relRot, l.WrittenRelRot)) >= 1f - 1e-6f;
+    }
+
+    /// <summary>A body placed under another body's object keeps the pose it was given relative to that body, measured
+    /// from where that body is in the physics rather than where it is drawn between steps.</summary>
+    internal static void OntoBodyAbove(Transform t, ref Vector3 position, ref Quaternion rotation)
+    {
+        if (t.parent is null || BodyAbove(t) is not { } under) return;
+        var ut = under.Owner!.transform;
+        var inv = Quaternion.Conjugate(ut.rotation);
+        var relPos = Vector3.Transform(position - ut.position, inv);
+        var relRot = inv * rotation;
+        position = under.CurPos + Vector3.Transform(relPos, under.CurRot);
+        rotation = Quaternion.Normalize(under.CurRot * relRot);
+    }
+
+    /// <summary>The nearest body above a transform's object, if any.</summary>
+    private static BodyLink? BodyAbove(Transform t)
+    {
+        for (var p = t.parent; p is not null; p = p.parent)
+            if (p.gameObject.GetComponent<Rigidbody>()?.Link is { } link) return link;
+        return null;
     }
 
     private void ClampAngularSpeeds()
@@ -199,7 +233,8 @@ public sealed partial class PhysicsWorld
             var origin = l.OriginFromBody(out var rot);
             l.CurPos = origin;
             l.CurRot = rot;
-            if (origin == l.WrittenPos && rot == l.WrittenRot && l.Owner!.transform.LocalVersion == l.WrittenVersion) continue;
+            // a body under another one is written after it, which may just have carried it along
+            if (l.WrittenUnder is null && origin == l.WrittenPos && rot == l.WrittenRot && l.Owner!.transform.LocalVersion == l.WrittenVersion) continue;
             WriteTransform(l, origin, rot);
         }
     }
@@ -224,12 +259,13 @@ public sealed partial class PhysicsWorld
             // game code placed the object since the last step (a frame without a step): the body goes there now
             if (TransformMoved(l, l.Owner.transform, out var placed, out var placedRot))
             {
+                OntoBodyAbove(l.Owner.transform, ref placed, ref placedRot);
                 Teleport(l, placed, placedRot);
                 continue;
             }
             var p = Vector3.Lerp(l.PrevPos, l.CurPos, alpha);
             var q = l.PrevRot == l.CurRot ? l.CurRot : Quaternion.Slerp(l.PrevRot, l.CurRot, alpha);
-            if (p == l.WrittenPos && q == l.WrittenRot) continue;
+            if (l.WrittenUnder is null && p == l.WrittenPos && q == l.WrittenRot) continue;
             WriteTransform(l, p, q);
         }
     }
@@ -246,5 +282,13 @@ public sealed partial class PhysicsWorld
         l.WrittenVersion = t.LocalVersion;
         l.WrittenPos = t.position;
         l.WrittenRot = t.rotation;
+        var under = t.parent is null ? null : BodyAbove(t);
+        l.WrittenUnder = under;
+        if (under is null) return;
+        var ut = under.Owner!.transform;
+        var inv = Quaternion.Conjugate(ut.rotation);
+        l.WrittenUnderPlacements = under.Placements;
+        l.WrittenRelPos = Vector3.Transform(l.WrittenPos - ut.position, inv);
+        l.WrittenRelRot = inv * l.WrittenRot;
     }
 }

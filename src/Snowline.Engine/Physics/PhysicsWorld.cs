@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _onBeginCollide = OnBeginCollide;
         _world.IslandDeactivated += OnIslandSleep;
         _world.PreSubStep += OnSubstep;
+        _world.PreSubStep += OnJointSubstep;
     }
 
     /// <summary>Debug lines of the last step (off unless enabled).</summary>
@@ -103,6 +104,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _rbLinks.Clear();
         _staticLinks.Clear();
         _pendingJoints.Clear();
+        _sprungJoints.Clear();
         _events.Clear();
         _world.Dispose();
     }

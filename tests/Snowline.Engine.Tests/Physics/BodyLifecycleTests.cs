@@ -183,6 +183,39 @@ public sealed class BodyLifecycleTests
         Assert.Equal(0f, child.position.X, 4); // the parent's motion does not carry a body of its own
     }
 
+    [Fact]
+    public void InterpolatedChildBody_UnderAMovingInterpolatedParent_IsDrawnOnItsOwnPathAndFollowsOnlyPlacements()
+    {
+        var run = new PhysicsRunner();
+        var parent = PhysicsTestKit.Floating(Vector3.Zero);
+        parent.interpolation = RigidbodyInterpolation.Interpolate;
+        parent.velocity = new Vector3(3f, 0f, 0f);
+        var childGo = new GameObject("child", parent.transform);
+        childGo.transform.localPosition = new Vector3(0f, 3f, 0f);
+        var child = childGo.AddComponent<Rigidbody>();
+        child.useGravity = false;
+        child.interpolation = RigidbodyInterpolation.Interpolate;
+        child.velocity = new Vector3(0f, 0f, 1f);
+        run.Host.Frame();
+        for (int i = 0; i < 30; i++)
+        {
+            run.Host.Frame();
+            // drawn between its own last two steps, however the parent's blend moved the hierarchy
+            Assert.InRange(child.position.Z - child.transform.position.Z, -1e-4f, 1f * Time.fixedDeltaTime + 1e-4f);
+            Assert.Equal(0f, child.transform.position.X, 4);
+        }
+        Assert.Equal(new Vector3(0f, 0f, 1f), child.velocity);
+
+        // game code placing the parent takes the child along, on the same spot of the parent's physics pose
+        parent.velocity = child.velocity = Vector3.Zero;
+        run.Host.Frame();
+        var before = Vector3.Transform(child.position - parent.position, Quaternion.Conjugate(parent.rotation));
+        parent.transform.SetPositionAndRotation(parent.transform.position + new Vector3(0f, 0f, 10f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
+        run.Host.Steps(1);
+        var after = Vector3.Transform(child.position - parent.position, Quaternion.Conjugate(parent.rotation));
+        Assert.True(Vector3.Distance(before, after) < 1e-3f, $"the child sat at {before} on the parent and then at {after}");
+    }
+
     private sealed class Mover : Behaviour
     {
         public Vector3 Step;
