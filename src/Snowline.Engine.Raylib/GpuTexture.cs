@@ -22,7 +22,14 @@ internal sealed unsafe class GpuTexture
         if (!gpu._uploaded || gpu._version != texture.Version)
         {
             gpu.Upload(texture.pixels, texture.width, texture.height, texture.Version);
-            Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, texture.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (texture.mipmaps)
+            {
+                var t = gpu.Texture;
+                Raylib_cs.Raylib.GenTextureMipmaps(ref t);
+                gpu.Texture = t;
+            }
+            Raylib_cs.Raylib.SetTextureFilter(gpu.Texture, texture.mipmaps ? TextureFilter.Trilinear
+                : texture.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib_cs.Raylib.SetTextureWrap(gpu.Texture, texture.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         return gpu;

@@ -11,7 +11,7 @@ namespace Snowline.Engine.Raylib;
 /// The instanced variant draws many copies of one mesh in one call, each with its own model matrix; the per-vertex
 /// variants light the corners of each triangle and blend, which costs the rasterizer far less per pixel.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed unsafe partial class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
@@ -204,6 +204,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             LitShading.PerPixel => PerPixelVertexMain,
             LitShading.PerVertex => LightFunction + PerVertexVertexMain,
+            LitShading.PerVertexDetailed => LightFunction + DetailedVertexMain,
             _ => LightFunction + FlatVertexMain,
         };
 
@@ -211,14 +212,16 @@ internal sealed unsafe class LitShader : IDisposable
     {
         LitShading.PerPixel => FragmentHeader + LightFunction + PerPixelFragmentMain,
         LitShading.PerVertex => FragmentHeader + PerVertexFragmentMain,
+        LitShading.PerVertexDetailed => FragmentHeader + DetailedFragmentMain,
         _ => FlatFragment,
     };
 
     private readonly int _texTransform, _unlit, _sunDirection, _sunColor, _ambientSky, _ambientEquator, _ambientGround,
-        _fogColor, _fogDensity, _viewPosition, _pointCount, _pointPositionRange, _pointColor;
+        _fogColor, _fogDensity, _viewPosition, _pointCount, _pointPositionRange, _pointColor, _sparkle;
 
     private Vector4 _lastTexTransform = new(float.NaN);
     private float _lastUnlit = float.NaN;
+    private float _lastSparkle = float.NaN;
 
     private readonly Vector4[] _pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
@@ -245,6 +248,7 @@ internal sealed unsafe class LitShader : IDisposable
         _pointCount = Location("pointCount");
         _pointPositionRange = Location("pointPositionRange");
         _pointColor = Location("pointColor");
+        _sparkle = Location("sparkle");
     }
 
     public Shader Shader { get; }
@@ -281,8 +285,13 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Per-material uniforms, sent only when they differ from the previous draw's.</summary>
-    public void SetMaterial(Vector2 textureScale, Vector2 textureOffset, bool unlit)
+    public void SetMaterial(Vector2 textureScale, Vector2 textureOffset, bool unlit, float sparkle = 0f)
     {
+        if (_sparkle >= 0 && sparkle != _lastSparkle)
+        {
+            _lastSparkle = sparkle;
+            Raylib_cs.Raylib.SetShaderValue(Shader, _sparkle, &sparkle, ShaderUniformDataType.Float);
+        }
         var t = new Vector4(textureScale, textureOffset.X, textureOffset.Y);
         if (t != _lastTexTransform)
         {

@@ -11,4 +11,7 @@ internal enum LitShading
 
     /// <summary>At the vertices, for surfaces without a texture: the pixel only takes the blended colour.</summary>
     PerVertexUntextured,
+
+    /// <summary>At the vertices, with a snow surface's detail map read at every pixel: grain, tracks and glints.</summary>
+    PerVertexDetailed,
 }

@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitPass _vertexLitInstanced;
     private readonly LitPass _vertexLitFlat;
     private readonly LitPass _vertexLitFlatInstanced;
+    private readonly LitPass _vertexLitDetailed;
+    private readonly LitPass _vertexLitDetailedInstanced;
     private readonly LitPass[] _passes;
     private readonly Dictionary<(GpuMesh, Rendering.Material), InstanceBatch> _batches = new();
     private readonly List<InstanceBatch> _batchesThisFrame = new(64);
@@ -56,7 +58,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _vertexLitInstanced = new LitPass(instanced: true, LitShading.PerVertex);
         _vertexLitFlat = new LitPass(instanced: false, LitShading.PerVertexUntextured);
         _vertexLitFlatInstanced = new LitPass(instanced: true, LitShading.PerVertexUntextured);
-        _passes = [_lit, _litInstanced, _vertexLit, _vertexLitInstanced, _vertexLitFlat, _vertexLitFlatInstanced];
+        _vertexLitDetailed = new LitPass(instanced: false, LitShading.PerVertexDetailed);
+        _vertexLitDetailedInstanced = new LitPass(instanced: true, LitShading.PerVertexDetailed);
+        _passes = [_lit, _litInstanced, _vertexLit, _vertexLitInstanced, _vertexLitFlat, _vertexLitFlatInstanced,
+            _vertexLitDetailed, _vertexLitDetailedInstanced];
         _white = new RlTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -332,14 +337,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The pass that draws <paramref name="m"/>, with the material's colour, texture and flags set on it.</summary>
     private LitPass SetMaterial(Rendering.Material m, bool instanced)
     {
-        var tex = m.mainTexture;
+        var detail = m.vertexLit ? m.detailTexture : null;
+        var tex = detail ?? m.mainTexture;
         var pass = !m.vertexLit ? (instanced ? _litInstanced : _lit)
+            : detail is not null ? (instanced ? _vertexLitDetailedInstanced : _vertexLitDetailed)
             : tex is not null ? (instanced ? _vertexLitInstanced : _vertexLit)
             : instanced ? _vertexLitFlatInstanced : _vertexLitFlat;
         var map = &pass.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = SkyPainter.ToRaylib(m.color);
         map->Texture = tex is not null ? GpuTexture.For(tex).Texture : _white;
-        pass.Shader.SetMaterial(m.mainTextureScale, m.mainTextureOffset, m.unlit);
+        pass.Shader.SetMaterial(m.mainTextureScale, m.mainTextureOffset, m.unlit, m.sparkle);
         return pass;
     }
 

@@ -20,7 +20,7 @@ internal sealed partial class LevelConstruction
             for (int c0 = 0; c0 < t.Columns - 1; c0 += TileCells)
             {
                 int c1 = Math.Min(t.Columns - 1, c0 + TileCells), r1 = Math.Min(t.Rows - 1, r0 + TileCells);
-                var tile = Place("GroundTile", TileMesh(c0, r0, c1, r1), ground.transform);
+                var tile = Place("GroundTile", TileMesh(c0, r0, c1, r1), ground.transform, _snow);
                 var (vertices, triangles) = TileCollider(c0, r0, c1, r1);
                 if (triangles.Length > 0) AddStaticCollider(tile, vertices, triangles, 0.6f);
             }
@@ -38,7 +38,8 @@ internal sealed partial class LevelConstruction
             {
                 var p = t.PointAt(c, r);
                 var n = t.NormalAt(c, r);
-                mesh.AddVertex(p, n, new Vector2(p.X / 24f, p.Z / 24f), GroundColor(p, n, t.Floor[r * t.Columns + c]));
+                var color = GroundColor(p, n, t.Floor[r * t.Columns + c]).WithAlpha(SnowSurface.Untouched);
+                mesh.AddVertex(p, n, SnowSurface.Uv(p.X, p.Z), color);
             }
         }
         for (int r = 0; r + 1 < rows; r++)

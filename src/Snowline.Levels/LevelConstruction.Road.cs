@@ -11,7 +11,7 @@ internal sealed partial class LevelConstruction
         var road = Child("Road");
         foreach (var chunk in TrackMesher.Build(_track))
         {
-            var piece = Place("RoadPiece", chunk.Mesh, road.transform);
+            var piece = Place("RoadPiece", chunk.Mesh, road.transform, _snow);
             AddStaticCollider(piece, chunk.ColliderVertices, chunk.ColliderTriangles, LevelPalette.Friction(chunk.Surface));
         }
     }

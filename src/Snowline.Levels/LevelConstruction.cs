@@ -12,6 +12,7 @@ internal sealed partial class LevelConstruction
     private readonly LevelBuildOptions _options;
     private readonly List<MeshCollider> _colliders = [];
     private readonly Material _surface;
+    private readonly Material _snow;
     private readonly System.Random _random;
     private GameObject _root = null!;
     private TerrainField _terrain = null!;
@@ -22,6 +23,7 @@ internal sealed partial class LevelConstruction
         _track = track;
         _options = options;
         _surface = new Material(Color.white, "LevelSurface") { vertexLit = true };
+        _snow = SnowSurface.NewMaterial();
         _random = new System.Random(data.Seed);
     }
 

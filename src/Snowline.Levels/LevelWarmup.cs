@@ -19,6 +19,7 @@ public static class LevelWarmup
             var pine = SceneryTemplates.Pines[0];
             var rock = SceneryTemplates.Rocks[0];
             _ = SceneryTemplates.Fence;
+            _ = SnowSurface.Detail;
             _ = MeshCombiner.Combine([new MeshPiece(pine, Matrix4x4.Identity), new MeshPiece(rock, Matrix4x4.CreateTranslation(4f, 0f, 0f))]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFileException)

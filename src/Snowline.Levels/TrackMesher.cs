@@ -166,6 +166,14 @@ internal static class TrackMesher
         }
     }
 
+    /// <summary>How ridden a part of the road is: tyre tracks on the riding surface (fainter on ice), none elsewhere.</summary>
+    private static float Wear(int part, TrackSurface surface) => part != PartRoad ? SnowSurface.Untouched : surface switch
+    {
+        TrackSurface.Wood => SnowSurface.Untouched,
+        TrackSurface.Ice => SnowSurface.Ridden * 0.4f,
+        _ => SnowSurface.Ridden,
+    };
+
     private static void WriteRoad(LevelTrack track, Span span, float from, float to, bool capStart, bool capEnd,
         MeshWriter render, MeshWriter collider)
     {
@@ -178,6 +186,8 @@ internal static class TrackMesher
         int segmentCount = Profile(span.Edge, poses[0].Width * 0.5f, wallHeight).Count;
         var profiles = new List<Segment>[rows];
         for (int r = 0; r < rows; r++) profiles[r] = Profile(span.Edge, poses[r].Width * 0.5f, wallHeight);
+        // the snow's detail runs on round the profile without a seam: across is the distance along the profile
+        var profileStart = new float[rows];
         for (int k = 0; k < segmentCount; k++)
         {
             int first = render.VertexCount;
@@ -188,10 +198,11 @@ internal static class TrackMesher
                 var across = segment.To - segment.From;
                 var normal = pose.Up * across.X - pose.Right * across.Y;
                 normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : pose.Up;
-                var color = PartColor(segment.Part, span.Surface, pose.Distance);
-                float v = pose.Distance / MathF.Max(1f, pose.Width);
-                render.AddVertex(pose.Point(segment.From.X, segment.From.Y), normal, new Vector2(0f, v), color);
-                render.AddVertex(pose.Point(segment.To.X, segment.To.Y), normal, new Vector2(1f, v), color);
+                var color = PartColor(segment.Part, span.Surface, pose.Distance).WithAlpha(Wear(segment.Part, span.Surface));
+                float u0 = profileStart[r], u1 = u0 + across.Length();
+                profileStart[r] = u1;
+                render.AddVertex(pose.Point(segment.From.X, segment.From.Y), normal, SnowSurface.Uv(u0, pose.Distance), color);
+                render.AddVertex(pose.Point(segment.To.X, segment.To.Y), normal, SnowSurface.Uv(u1, pose.Distance), color);
             }
             for (int r = 0; r + 1 < rows; r++)
             {
@@ -224,10 +235,11 @@ internal static class TrackMesher
     private static void CapQuad(MeshWriter mesh, TrackPose pose, Vector3 normal, bool facingForward, Color color,
         Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
     {
-        int a = mesh.AddVertex(pose.Point(p0.X, p0.Y), normal, new Vector2(0f, 0f), color);
-        int b = mesh.AddVertex(pose.Point(p1.X, p1.Y), normal, new Vector2(1f, 0f), color);
-        int c = mesh.AddVertex(pose.Point(p2.X, p2.Y), normal, new Vector2(1f, 1f), color);
-        int d = mesh.AddVertex(pose.Point(p3.X, p3.Y), normal, new Vector2(0f, 1f), color);
+        color = color.WithAlpha(SnowSurface.Untouched);
+        int a = mesh.AddVertex(pose.Point(p0.X, p0.Y), normal, SnowSurface.Uv(p0.X, p0.Y), color);
+        int b = mesh.AddVertex(pose.Point(p1.X, p1.Y), normal, SnowSurface.Uv(p1.X, p1.Y), color);
+        int c = mesh.AddVertex(pose.Point(p2.X, p2.Y), normal, SnowSurface.Uv(p2.X, p2.Y), color);
+        int d = mesh.AddVertex(pose.Point(p3.X, p3.Y), normal, SnowSurface.Uv(p3.X, p3.Y), color);
         if (facingForward) mesh.AddQuad(a, b, c, d);
         else mesh.AddQuad(a, d, c, b);
     }
@@ -320,10 +332,12 @@ internal static class TrackMesher
             {
                 var head = pose.Point(side * (pose.Width * 0.5f - 0.25f), top);
                 var centre = head - Vector3.UnitY * (depth * 0.5f);
-                render.AddBox(centre, right, Vector3.UnitY, forward, new Vector3(0.2f, depth * 0.5f, 0.2f), LevelPalette.Timber);
+                render.AddBox(centre, right, Vector3.UnitY, forward, new Vector3(0.2f, depth * 0.5f, 0.2f), Untrodden(LevelPalette.Timber));
             }
             var beam = pose.Point(0f, top - 0.25f);
-            render.AddBox(beam, pose.Right, pose.Up, pose.Forward, new Vector3(pose.Width * 0.5f, 0.12f, 0.15f), LevelPalette.Timber);
+            render.AddBox(beam, pose.Right, pose.Up, pose.Forward, new Vector3(pose.Width * 0.5f, 0.12f, 0.15f), Untrodden(LevelPalette.Timber));
         }
     }
+
+    private static Color Untrodden(Color c) => c.WithAlpha(SnowSurface.Untouched);
 }

@@ -52,6 +52,8 @@ public sealed class Material
         doubleSided = source.doubleSided;
         additive = source.additive;
         vertexLit = source.vertexLit;
+        detailTexture = source.detailTexture;
+        sparkle = source.sparkle;
         if (source._colors is not null) _colors = new Dictionary<string, Color>(source._colors);
         if (source._floats is not null) _floats = new Dictionary<string, float>(source._floats);
     }
@@ -89,6 +91,15 @@ public sealed class Material
     /// <summary>Lit and fogged at the vertices and blended across each triangle instead of at every pixel: far
     /// cheaper to draw, and as good for large surfaces whose light changes slowly (terrain, road, scenery).</summary>
     public bool vertexLit { get; set; }
+
+    /// <summary>Fine detail of a snow surface drawn with <see cref="vertexLit"/> light, read with the mesh's UVs (see
+    /// <see cref="Procedural.SnowDetail"/> for its channels): its grain shades the surface, its tracks darken it where the
+    /// vertex colour's alpha says the snow is ridden (1 on a road, 0 on untouched snow), its glints twinkle as the view
+    /// moves. The vertex alpha only weighs the tracks there; the surface stays opaque.</summary>
+    public Texture2D? detailTexture { get; set; }
+
+    /// <summary>How brightly the detail's glints shine (0 for none).</summary>
+    public float sparkle { get; set; }
 
     /// <summary>Sets a named colour; "_Color", "_BaseColor", "_TintColor" and "_MainColor" set <see cref="color"/>.</summary>
     public void SetColor(string propertyName, Color value)

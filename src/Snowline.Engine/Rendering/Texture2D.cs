@@ -35,6 +35,10 @@ public sealed class Texture2D
     /// <summary>Smooth (bilinear) sampling when true, blocky nearest-pixel sampling when false.</summary>
     public bool smooth { get; set; } = true;
 
+    /// <summary>Smaller copies are made for far-off and slanted surfaces, so fine detail fades to its average there
+    /// instead of flickering (implies smooth sampling).</summary>
+    public bool mipmaps { get; set; }
+
     /// <summary>Repeat the picture outside 0..1 (scrolling textures need it); false clamps to the edge.</summary>
     public bool repeat { get; set; } = true;
 

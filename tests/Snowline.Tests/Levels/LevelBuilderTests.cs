@@ -128,6 +128,35 @@ public class LevelBuilderTests
         Assert.All(built.StaticColliders, c => Assert.True(c.triangleCount > 0));
     }
 
+    /// <summary>The ground and the road are drawn as snow with its detail, and the tyre tracks (the vertex alpha) lie only
+    /// on the riding surface: never on the walls, the slab's sides or the untouched snow beside the road.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(39)]
+    public void Build_Level_DrawsSnowWithTracksOnlyOnTheRidingSurface(int index)
+    {
+        var (built, _) = Build(index);
+        var ground = built.Root.transform.Find("Ground")!.gameObject.GetComponentsInChildren<MeshRenderer>();
+        var road = built.Root.transform.Find("Road")!.gameObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(ground.Concat(road), r => Assert.NotNull(r.sharedMaterial!.detailTexture));
+        Assert.All(ground, r => Assert.All(r.mesh!.colors, c => Assert.Equal(0f, c.a)));
+
+        int ridden = 0;
+        foreach (var piece in road)
+        {
+            var mesh = piece.mesh!;
+            for (int i = 0; i < mesh.vertexCount; i++)
+            {
+                if (mesh.colors[i].a == 0f) continue;
+                ridden++;
+                var pose = built.Track.Sample(built.Track.ClosestDistance(mesh.vertices[i]));
+                Assert.True(Vector3.Dot(mesh.normals[i], pose.Up) > 0.99f, $"a track on a face turned {mesh.normals[i]}");
+                Assert.InRange(Vector3.Dot(mesh.vertices[i] - pose.Position, pose.Right), -pose.Width * 0.5f - 0.01f, pose.Width * 0.5f + 0.01f);
+            }
+        }
+        Assert.True(ridden > 100);
+    }
+
     [Fact]
     public void Build_WithOptions_StaysInactiveUnderItsParentUntilAsked()
     {
