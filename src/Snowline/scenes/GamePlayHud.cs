@@ -94,8 +94,9 @@ public sealed partial class GamePlayHud
         coinAnimation.gameObject.SetActive(false);
         gameplay.coinsObj.coinAnimation = coinAnimation.gameObject;
 
-        // gates passed of the level's gates (a free ride's coins), under the time
-        var gatePanel = Ui.CreatePanel(status, "CheckPointPanel", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -136f), new Vector2(230f, 72f)), PanelColor);
+        // gates passed of the level's gates (a free ride's coins), left of the time in the top row, where the opening
+        // fly-over's letterbox covers it with the rest
+        var gatePanel = Ui.CreatePanel(status, "CheckPointPanel", UiPlacement.At(Anchors.TopCenter, new Vector2(-290f, -28f), new Vector2(230f, 100f)), PanelColor);
         Ui.CreateImage(gatePanel, "CheckPointIcon", UiPlacement.At(Anchors.MiddleLeft, new Vector2(16f, 0f), new Vector2(14f, 44f)), GateColor)
             .raycastTarget = false;
         var gateLabel = Ui.CreateText(gatePanel, CheckPointLabelName, UiPlacement.Stretch(new Vector2(0.12f, 0f), Vector2.One), "0 / 0", 46, bold: true);
@@ -235,6 +236,8 @@ public sealed partial class GamePlayHud
         Ui.CreatePanel(overlay.transform, "BottomBar", Vector2.Zero, new Vector2(1f, 0.13f), Color.black).raycastTarget = false;
         SkipButton = LabelledButton(overlay.transform, "SkipButton", "SKIP >", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 18f), new Vector2(250f, 100f)),
             44, new Color(1f, 1f, 1f, 0.2f), KeyCode.Return, KeyCode.Space);
+        Ui.CreateText(SkipButton, "KeyHint", UiPlacement.At(Anchors.BottomRight, new Vector2(-8f, 4f), new Vector2(200f, 30f)),
+            "Enter / Space", 22, TextAnchor.LowerRight, new Color(1f, 1f, 1f, 0.8f)).raycastTarget = false;
         overlay.SetActive(false);
         CutsceneOverlay = overlay;
     }

@@ -9,15 +9,16 @@ namespace Snowline.Scenes;
 /// as second child), the card-by-card arrows and the ways back.</summary>
 internal static partial class MainMenuLayout
 {
-    /// <summary>Watch the best run (W) and race the author ghost (G) of the level played last, in the bottom corners.</summary>
+    /// <summary>Watch the best run (W) and race the author ghost (G) of the level played last, in the bottom corners
+    /// between the last row of cards and the hint line.</summary>
     private static void BuildReplayButtons(Context context, Image page)
     {
         var replays = page.gameObject.AddComponent<LevelPageReplays>();
         replays.startLevel = context.Menu.LevelSelected;
         replays.watchButton = MakeButton(context, page, "WatchBestButton", "Watch best",
-            UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 100f), new Vector2(440f, 90f)), Blue, replays.WatchBest, "W", KeyCode.W);
+            UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 100f), new Vector2(440f, 76f)), Blue, replays.WatchBest, "W", KeyCode.W);
         replays.raceButton = MakeButton(context, page, "RaceAuthorButton", "Race author",
-            UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 100f), new Vector2(440f, 90f)), Green, replays.RaceAuthor, "G", KeyCode.G);
+            UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 100f), new Vector2(440f, 76f)), Green, replays.RaceAuthor, "G", KeyCode.G);
         replays.watchLabel = replays.watchButton.transform.Find("Text")?.GetComponent<Text>();
         replays.raceLabel = replays.raceButton.transform.Find("Text")?.GetComponent<Text>();
     }
