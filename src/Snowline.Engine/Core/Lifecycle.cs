@@ -27,6 +27,7 @@ internal sealed class Lifecycle
         // Awake/OnEnable of components added during the batch, object by object, in creation order.
         var objects = _batchObjects.ToArray();
         _batchObjects.Clear();
+        ReserveFor(objects);
         foreach (var go in objects)
         {
             if (!go.IsAlive || !go.activeInHierarchy) continue;
@@ -35,6 +36,33 @@ internal sealed class Lifecycle
     }
 
     public bool InBatch => _batchDepth > 0;
+
+    /// <summary>Room in the phase lists for every behaviour of a batch, also those on objects that start inactive (a
+    /// level's coins, shown as a bike rides by): the lists grow while a scene is built, never when an object appears mid-ride.</summary>
+    private void ReserveFor(GameObject[] objects)
+    {
+        int all = 0, fixedUpdates = 0, updates = 0, lateUpdates = 0, ik = 0;
+        foreach (var go in objects)
+        {
+            var list = go.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not Behaviour b) continue;
+                all++;
+                var cb = b.Callbacks;
+                if (cb.Has(Callback.FixedUpdate)) fixedUpdates++;
+                if (cb.Has(Callback.Update)) updates++;
+                if (cb.Has(Callback.LateUpdate)) lateUpdates++;
+                if (cb.Has(Callback.OnAnimatorIK)) ik++;
+            }
+        }
+        FixedUpdates.EnsureCapacity(FixedUpdates.Count + fixedUpdates);
+        Updates.EnsureCapacity(Updates.Count + updates);
+        LateUpdates.EnsureCapacity(LateUpdates.Count + lateUpdates);
+        AnimatorIk.EnsureCapacity(AnimatorIk.Count + ik);
+        _pendingStarts.EnsureCapacity(_pendingStarts.Count + all);
+        _startsRunning.EnsureCapacity(_pendingStarts.Capacity);
+    }
 
     public void ComponentAdded(Component c)
     {

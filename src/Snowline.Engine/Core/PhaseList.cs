@@ -23,6 +23,15 @@ internal sealed class PhaseList
         _items[Count++] = b;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> behaviours, so adding that many allocates nothing.</summary>
+    public void EnsureCapacity(int count)
+    {
+        if (count <= _items.Length) return;
+        int size = _items.Length;
+        while (size < count) size *= 2;
+        Array.Resize(ref _items, size);
+    }
+
     public void Remove(Behaviour b)
     {
         int i = b.PhaseSlots[_slot];

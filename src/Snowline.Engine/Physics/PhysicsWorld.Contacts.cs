@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly GameObject?[] _targets = new GameObject?[2];
 
     /// <summary>Relative velocities of pairs that began touching in this step, taken before the solver stopped them.</summary>
-    private readonly List<(long Pair, Vector3 RelativeVelocity)> _impacts = new(16);
+    private readonly List<(long Pair, Vector3 RelativeVelocity)> _impacts = new(64);
 
     /// <summary>Reports waiting for <see cref="DeliverContacts"/>.</summary>
     internal int PendingReportCount => _events.Count;

@@ -36,7 +36,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _world.BroadPhaseFilter = _filter;
         _world.DynamicTree.Filter = ContactFilter.KeepsTreePair;
         JitterReserve.ReserveContacts(_world);
-        JitterReserve.FillContactPool();
         _rayPre = RayPre;
         _rayPost = RayPost;
         _rayCollect = RayCollect;

@@ -20,6 +20,15 @@ public abstract class PooledSequence<TSelf> : IEnumerator<Wait> where TSelf : Po
 
     object System.Collections.IEnumerator.Current => Current;
 
+    /// <summary>Fills this thread's pool up to <paramref name="count"/> instances. Called when the owner of the
+    /// sequence wakes, so that the first time the ride runs that many at once is not the moment they are made.</summary>
+    public static void Reserve(int count)
+    {
+        var pool = Pool;
+        pool.EnsureCapacity(count);
+        while (pool.Count < count) pool.Push(new TSelf { _inPool = true });
+    }
+
     /// <summary>An instance from the pool, at its first step; the caller sets its arguments.</summary>
     protected static TSelf Rent()
     {

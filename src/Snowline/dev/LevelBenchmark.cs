@@ -85,6 +85,9 @@ public static partial class LevelBenchmark
         private long _crashBytes;
         private double _metres;
         private bool _loadPending;
+        private bool _bikeFound;
+        private Snowline.Ride.bicycle_code? _bicycle;
+        private Snowline.Motorbike.BikeControl? _motorbike;
         private int _builds, _buildsSeen;
         private readonly FrameNotes _allocations = new(10, keepSlowest: false);
         private readonly FrameNotes _slowest = new(5, keepSlowest: true);
@@ -204,6 +207,7 @@ public static partial class LevelBenchmark
             new GameObject("BenchProbeFirst").AddComponent<FrameProbe.First>();
             Scenes.GamePlayScene.Build();
             if (EngineObject.FindObjectOfType<Gameplay>() is { } session && Autopilot.Engage(session) is { } pilot) pilot.keyboardPlayer = KeysOnly;
+            _bikeFound = false;
             new GameObject("BenchProbeLast").AddComponent<FrameProbe.Last>();
             _loadPending = false;
             _builds++;
@@ -243,8 +247,9 @@ public static partial class LevelBenchmark
             _clock += dt;
             var session = Gameplay.gameplayInstance;
             bool over = session is not null && session.IsAlive && !session.shouldCallCompleteOrFailed;
-            // from a crash until the level fails the rider tumbles: not riding, so counted apart
-            bool crashed = !over && session is not null && session.IsAlive && session.hub is { crashed: true };
+            // from a crash until the level fails the rider tumbles: not riding, so counted apart; the bike knows of its
+            // crash (and the rider falls as a ragdoll) a step before the hub hears of it
+            bool crashed = !over && session is not null && session.IsAlive && (session.hub is { crashed: true } || BikeCrashed);
             // the first load in a window lands inside the warm-up, which it must not shorten
             if (loadFrame) _settleUntil = Math.Max(_settleUntil, _clock + SettleSeconds);
             else if (over) _endFrames++;
@@ -267,6 +272,21 @@ public static partial class LevelBenchmark
             // the phases of the next frame count unless it ends the level, loads a scene or settles after one
             FrameProbe.Counting = !_loadPending && !over && !crashed && _clock >= _settleUntil;
             if (FrameProbe.Counting && !_counting) StartCounting();
+        }
+
+        private bool BikeCrashed
+        {
+            get
+            {
+                // looked up once a load has run its first frame, when the scene's objects can be found
+                if (!_bikeFound)
+                {
+                    _bikeFound = true;
+                    _bicycle = EngineObject.FindObjectOfType<Snowline.Ride.bicycle_code>();
+                    _motorbike = EngineObject.FindObjectOfType<Snowline.Motorbike.BikeControl>();
+                }
+                return _bicycle is { IsAlive: true, crashed: true } || _motorbike is { IsAlive: true, crash: true };
+            }
         }
 
         /// <summary>Collections are counted from the first measured frame on, in both hosts.</summary>

@@ -62,6 +62,7 @@ public sealed partial class BikeCamera : Behaviour
 
     protected override void Start()
     {
+        VoiceOverHold.Reserve(2);
         _camera = GetComponent<Camera>();
         if (GameConstants.sceneTransition) target = SelectedBike();
     }

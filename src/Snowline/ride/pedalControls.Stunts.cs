@@ -72,34 +72,10 @@ public sealed partial class pedalControls
     }
 
     /// <summary>360° back flip: eleven pulses over one second, full speed again after the ninth, 1.7 s in all.</summary>
-    public IEnumerator<Wait> StuntBackFlip360()
-    {
-        double start = Time.timeAsDouble;
-        linkToRider?.PlayA("backflip360");
-        BeginFlip();
-        for (int pulse = 0; pulse < BackFlipPulses; pulse++)
-        {
-            FlipTorque(BackFlipTorque);
-            if (pulse == 8) Time.timeScale = 1f;
-            yield return At(start, pulse < BackFlipPulses - 1 ? (pulse + 1) * PulseInterval : pulse * PulseInterval + LandingHold);
-        }
-        EndFlip();
-    }
+    public IEnumerator<Wait> StuntBackFlip360() => FlipPulses.Start(this, turn: false);
 
     /// <summary>180° turn about the bike's up axis: six pulses over half a second, 1.2 s in all.</summary>
-    public IEnumerator<Wait> StuntTurnLeft180()
-    {
-        double start = Time.timeAsDouble;
-        linkToRider?.PlayA("rightflip180");
-        BeginFlip();
-        for (int pulse = 0; pulse < TurnPulses; pulse++)
-        {
-            if (pulse == TurnPulses - 1) Time.timeScale = 1f;
-            _body?.AddRelativeTorque(0f, TurnTorque, 0f, ForceMode.Force);
-            yield return At(start, pulse < TurnPulses - 1 ? (pulse + 1) * PulseInterval : pulse * PulseInterval + LandingHold);
-        }
-        EndFlip();
-    }
+    public IEnumerator<Wait> StuntTurnLeft180() => FlipPulses.Start(this, turn: true);
 
     /// <summary>A hop that shifts the bike sideways to the right; it neither protects nor counts as a stunt.</summary>
     public IEnumerator<Wait> StuntBunnyShiftRight()

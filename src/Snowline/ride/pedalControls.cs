@@ -64,6 +64,7 @@ public sealed partial class pedalControls : Behaviour
 
     protected override void Start()
     {
+        FlipPulses.Reserve(2);
         ctrlHub = GameObject.Find("gameScenario");
         outsideControls = ctrlHub is null ? null : ctrlHub.GetComponent<controlHub>();
         _keyboard = ctrlHub is null ? null : ctrlHub.GetComponent<keyboardControls>();

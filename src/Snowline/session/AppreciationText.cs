@@ -26,6 +26,10 @@ public sealed class AppreciationText : Behaviour
     private RectTransform? _rect;
     private controlHub? _hub;
 
+    /// <summary>Room for the picture's hiding, made with the scene (see <see cref="Gameplay"/>): the picture itself
+    /// wakes only when first shown, mid-ride.</summary>
+    internal static void ReserveSequences() => HideLater.Reserve(2);
+
     protected override void Awake()
     {
         _image = GetComponent<Image>();
@@ -34,7 +38,7 @@ public sealed class AppreciationText : Behaviour
 
     protected override void OnEnable()
     {
-        StartSequence(DestroyMe());
+        StartSequence(HideLater.Start(this));
         _hub ??= FindObjectOfType<controlHub>();
         var pictures = _hub is not null && _hub.crashed ? Bad : Good;
         if (pictures.Length == 0 || _image is null) return;
@@ -48,9 +52,26 @@ public sealed class AppreciationText : Behaviour
         if (Time.timeScale < HideBelowTimeScale) gameObject.SetActive(false);
     }
 
-    private IEnumerator<Wait> DestroyMe()
+    /// <summary>Hides the picture after <see cref="ShowSeconds"/>; pooled, so each praise allocates nothing.</summary>
+    private sealed class HideLater : PooledSequence<HideLater>
     {
-        yield return Wait.Seconds(ShowSeconds);
-        gameObject.SetActive(false);
+        private AppreciationText? _text;
+
+        public static HideLater Start(AppreciationText text)
+        {
+            var s = Rent();
+            s._text = text;
+            return s;
+        }
+
+        protected override Wait? Step()
+        {
+            if (StepIndex == 0) return Wait.Seconds(ShowSeconds);
+            // hiding stops this very sequence (it goes back to the pool at once): nothing is read after it
+            _text?.gameObject.SetActive(false);
+            return null;
+        }
+
+        protected override void Clear() => _text = null;
     }
 }

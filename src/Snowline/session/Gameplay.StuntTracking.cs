@@ -30,19 +30,46 @@ public sealed partial class Gameplay
         soundManager?.PlayVoiceOverSound();
     }
 
-    private IEnumerator<Wait> CheckFlip360Finish() => FollowStuntToItsEnd(false);
+    private IEnumerator<Wait> CheckFlip360Finish() => StuntPraise.Start(this, false);
 
-    private IEnumerator<Wait> CheckFlip180Finish() => FollowStuntToItsEnd(false);
+    private IEnumerator<Wait> CheckFlip180Finish() => StuntPraise.Start(this, false);
 
-    private IEnumerator<Wait> CheckBunnyHopFinish() => FollowStuntToItsEnd(true);
+    private IEnumerator<Wait> CheckBunnyHopFinish() => StuntPraise.Start(this, true);
 
-    /// <summary>Waits for the running move to end, then shows the praise picture (and the bunny-hop button again).</summary>
-    private IEnumerator<Wait> FollowStuntToItsEnd(bool showBunnyHopButton)
+    /// <summary>
+    /// Waits for the running move to end, then shows the praise picture (and the bunny-hop button again). Pooled, so
+    /// a stunt allocates nothing: a first short wait, then one frame at a time while the move runs, then the praise delay.
+    /// </summary>
+    private sealed class StuntPraise : PooledSequence<StuntPraise>
     {
-        yield return Wait.Seconds(StuntCheckDelay);
-        while (hub is not null && hub.inStunt) yield return Wait.Frame;
-        yield return Wait.Seconds(StuntPraiseDelay);
-        AppreciationTextObj?.SetActive(true);
-        if (showBunnyHopButton) stunts.BunnyHop?.SetActive(true);
+        private Gameplay? _session;
+        private bool _showBunnyHopButton;
+        private bool _moveOver;
+
+        public static StuntPraise Start(Gameplay session, bool showBunnyHopButton)
+        {
+            var s = Rent();
+            s._session = session;
+            s._showBunnyHopButton = showBunnyHopButton;
+            s._moveOver = false;
+            return s;
+        }
+
+        protected override Wait? Step()
+        {
+            var session = _session!;
+            if (StepIndex == 0) return Wait.Seconds(StuntCheckDelay);
+            if (!_moveOver)
+            {
+                if (session.hub is not null && session.hub.inStunt) return Wait.Frame;
+                _moveOver = true;
+                return Wait.Seconds(StuntPraiseDelay);
+            }
+            session.AppreciationTextObj?.SetActive(true);
+            if (_showBunnyHopButton) session.stunts.BunnyHop?.SetActive(true);
+            return null;
+        }
+
+        protected override void Clear() => _session = null;
     }
 }

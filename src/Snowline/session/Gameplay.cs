@@ -91,6 +91,7 @@ public sealed partial class Gameplay : Behaviour
     {
         if (gameplayInstance == null) gameplayInstance = this;
         NumberLabels.Prepare(); // the coin labels count without allocating
+        ReserveSequences();
 
         if (skymaterial.Length > 0) RenderSettings.skybox = skymaterial[Random.Range(0, skymaterial.Length)];
 

@@ -17,6 +17,9 @@ public sealed class ParticleSimulate : Behaviour
 
     protected override void OnDisable() => Checkpoint.OnparticlesEmission -= _emit;
 
+    /// <summary>Room for the confetti's stop, made with the scene (see <see cref="Gameplay"/>).</summary>
+    internal static void ReserveSequences() => StopParticle.Reserve(2);
+
     public void EmittParticle()
     {
         Log.Info("Particle play");

@@ -29,15 +29,8 @@ public sealed partial class SoundManager
 
     /// <summary>Plays <paramref name="pSound"/> on <paramref name="pAudioSource"/> after <paramref name="pDelay"/>
     /// seconds and ends at once (the chain sound: ends once the bike slows to 5 km/h). Not started here.</summary>
-    public IEnumerator<Wait> PlaySoundWithDelay(AudioSource? pAudioSource, AudioClip? pSound, float pDelay, bool pLooped, float pPitch, float volum)
-    {
-        yield return Wait.Seconds(pDelay);
-        if (pAudioSource is null) yield break;
-        Configure(pAudioSource, pSound, pLooped, pPitch, volum);
-        if (!IsChainSound(pSound)) yield break;
-        while (BikeIsRolling()) yield return Wait.Frame;
-        pAudioSource.mute = true;
-    }
+    public IEnumerator<Wait> PlaySoundWithDelay(AudioSource? pAudioSource, AudioClip? pSound, float pDelay, bool pLooped, float pPitch, float volum) =>
+        SoundAfterDelay.Start(this, pAudioSource, pSound, pDelay, pLooped, pPitch, volum);
 
     /// <summary>Plays <paramref name="pSound"/> on the bicycle's source after <paramref name="pDelay"/> seconds, then lasts
     /// as long as the clip. Not started here.</summary>
@@ -67,5 +60,54 @@ public sealed partial class SoundManager
     {
         var hub = controlHub.FindOnScenario();
         return hub is not null && hub.bikeSpeed > ChainSoundStopSpeed;
+    }
+
+    /// <summary>
+    /// The sequence of <see cref="PlaySoundWithDelay(AudioSource?, AudioClip?, float, bool, float, float)"/>, pooled so
+    /// that a stunt's voice-over allocates nothing: the delay, then the clip on the source; the chain sound then waits
+    /// frame by frame for the bike to slow down and mutes its source.
+    /// </summary>
+    private sealed class SoundAfterDelay : PooledSequence<SoundAfterDelay>
+    {
+        private SoundManager? _manager;
+        private AudioSource? _source;
+        private AudioClip? _clip;
+        private float _delay, _pitch, _volume;
+        private bool _looped;
+
+        public static SoundAfterDelay Start(SoundManager manager, AudioSource? source, AudioClip? clip, float delay, bool looped, float pitch, float volume)
+        {
+            var s = Rent();
+            s._manager = manager;
+            s._source = source;
+            s._clip = clip;
+            s._delay = delay;
+            s._looped = looped;
+            s._pitch = pitch;
+            s._volume = volume;
+            return s;
+        }
+
+        protected override Wait? Step()
+        {
+            if (StepIndex == 0) return Wait.Seconds(_delay);
+            var source = _source;
+            if (source is null) return null;
+            if (StepIndex == 1)
+            {
+                Configure(source, _clip, _looped, _pitch, _volume);
+                if (!_manager!.IsChainSound(_clip)) return null;
+            }
+            if (BikeIsRolling()) return Wait.Frame;
+            source.mute = true;
+            return null;
+        }
+
+        protected override void Clear()
+        {
+            _manager = null;
+            _source = null;
+            _clip = null;
+        }
     }
 }

@@ -36,6 +36,9 @@ public sealed partial class SoundManager : Behaviour
     public AudioSource? MusicAudioSource;
     public AudioSource? VoiceOverAudioSource;
 
+    // room for the voice-overs of stunts in a row, made with the scene
+    protected override void Awake() => SoundAfterDelay.Reserve(4);
+
     protected override void Start() => PlayMusic(GamePlayMusicId);
 
     protected override void Update()

@@ -48,4 +48,44 @@ public sealed class SceneLoadTests
         Assert.Equal("B", Runtime.Scenes.activeScene!.name);
         Assert.Equal(0.1f, Time.timeSinceLevelLoad, 3);
     }
+
+    private sealed class Spinner : Behaviour
+    {
+        public int Turns;
+
+        protected override void Update() => Turns++;
+
+        protected override void LateUpdate() => Turns++;
+    }
+
+    [Fact]
+    public void LoadScene_ObjectsItBuiltHidden_ShowMidRideWithoutAllocating()
+    {
+        // A level's coins are built hidden and shown as the bike rides by: the phase lists made their room while the
+        // scene was built, so showing hundreds of them (more than the lists ever held) allocates nothing.
+        var host = new HeadlessHost();
+        var coins = new List<GameObject>();
+        Runtime.Scenes.Register("Level", () =>
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                var coin = new GameObject("coin" + i);
+                coin.AddComponent<Spinner>();
+                coin.SetActive(false);
+                coins.Add(coin);
+            }
+        });
+        host.LoadScene("Level");
+        host.Frame();
+        foreach (var coin in coins.GetRange(0, 10)) coin.SetActive(true); // the first use of the code
+        host.Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var coin in coins) coin.SetActive(true);
+        host.Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(coins, c => Assert.True(c.GetComponent<Spinner>()!.Turns >= 2));
+    }
 }

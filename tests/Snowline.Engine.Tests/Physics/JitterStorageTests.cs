@@ -57,4 +57,34 @@ public sealed class JitterStorageTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ManyBodiesLandingAtOnce_InAFreshWorld_AllocateNothing()
+    {
+        // A ride's worst moment for Jitter's storage: more bodies touching down and settling at once than the world
+        // ever had (a rider falling apart on the road). The world made its room when it was made, so the landing
+        // allocates nothing; each try is a world of its own, and a busy machine's one-off costs leave one try clean.
+        PhysicsWarmup.Run();
+        long fewest = long.MaxValue;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var run = new PhysicsRunner();
+            PhysicsBenchmarkScene.Terrain("road", 30f, 12, 0f);
+            var balls = new Rigidbody[12];
+            for (int i = 0; i < balls.Length; i++)
+            {
+                // each on one triangle of its own 2.5 m cell, clear of the others
+                var at = new Vector3(-15f + 2.5f * (i % 4 * 2 + 2) + 0.6f, 0.55f, -15f + 2.5f * (i / 4 * 2 + 3) + 0.6f);
+                balls[i] = PhysicsTestKit.Sphere(at, 0.5f, mass: 5f, name: "ball" + i);
+            }
+            run.Host.PhysicsSeconds(0.02f); // the bodies join the world
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Host.PhysicsSeconds(2f); // they land, settle and fall asleep
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.All(balls, b => Assert.InRange(b.position.Y, 0.45f, 0.55f));
+        }
+
+        Assert.Equal(0, fewest);
+    }
 }
