@@ -32,6 +32,13 @@ internal sealed record CoursePlan
     public float BridgeWidth { get; init; }
     public float BridgeDrop { get; init; } = 18f;
     public int Kickers { get; init; }
+
+    /// <summary>Kickers to learn the hop and the flip on: a bigger lip onto a road that falls away steeper beyond it,
+    /// with nothing to hit before or after.</summary>
+    public int LearnKickers { get; init; }
+    public float LearnKickerHeight { get; init; }
+    public float LearnKickerLength { get; init; }
+    public float LandingGrade { get; init; }
     public float RollerHeightMin { get; init; }
     public float RollerHeightMax { get; init; }
     public int CrashZones { get; init; }
@@ -56,6 +63,7 @@ internal sealed record CoursePlan
                 Group = LevelGroup.Easy, Length = 300f + 33f * k, Width = 10f - 0.15f * k, Checkpoints = 3 + (k >= 4 ? 1 : 0),
                 GradeMin = 0.04f, GradeMax = 0.08f, TurnRadius = 60f, MaxTurnDegrees = 45f, StraightMin = 25f, StraightMax = 60f, MaxBank = 10f,
                 Kickers = k >= 6 ? 1 + (k >= 8 ? 1 : 0) : 0, RollerHeightMin = 0.25f, RollerHeightMax = 0.35f,
+                LearnKickers = k < 6 ? 1 : 0, LearnKickerHeight = 0.7f, LearnKickerLength = 5.5f, LandingGrade = 0.2f,
                 CrashZones = k >= 5 ? 1 + (k >= 8 ? 1 : 0) : 0, CrashZoneWidth = 1.5f, CrashClearance = 2.5f,
                 CoinAreas = k >= 3 ? 1 : 0, AverageSpeed = 4.5f, SpareSeconds = 40f, Hills = 20f, Trees = 3.2f,
             },

@@ -16,11 +16,16 @@ internal sealed class LevelDesigner
     private const float RunOut = 40f;
     private const float JumpRunUp = 45f;
 
+    /// <summary>Straight road before a learning kicker's foot and after its lip; the landing falls at the plan's landing grade.</summary>
+    private const float LearnRunUp = 30f, LearnLanding = 35f, LandingLength = 22f;
+
     private readonly int _index;
     private readonly CoursePlan _plan;
     private readonly System.Random _random;
 
     private sealed record PlannedJump(float Lip, float RampLength, float Height, float Gap);
+
+    private sealed record PlannedKicker(float Lip, float RampLength, float Height);
 
     public LevelDesigner(int index)
     {
@@ -42,13 +47,15 @@ internal sealed class LevelDesigner
         foreach (float at in checkpoints) planned.Add(at - 12f, at + 12f);
         var jumps = PlanJumps(planned, length);
         var bridges = PlanBridges(planned, length);
+        var learners = PlanLearnKickers(planned, length);
         var straights = new List<(float From, float To)>();
+        foreach (var k in learners) straights.Add((k.Lip - k.RampLength - LearnRunUp, k.Lip + LearnLanding));
         foreach (var j in jumps) straights.Add((j.Lip - j.RampLength - JumpRunUp, j.Lip + j.Gap + 20f));
         foreach (var (from, to) in bridges) straights.Add((from - 10f, to + 10f));
         straights.Sort((a, b) => a.From.CompareTo(b.From));
 
         var path = CoursePath.Generate(_plan, length + RunOut, straights, _random);
-        var heights = Heights(path, jumps, bridges);
+        var heights = Heights(path, jumps, bridges, learners);
         var banks = Banks(path);
         var points = ControlPoints(path, heights, banks, straights);
 
@@ -106,6 +113,7 @@ internal sealed class LevelDesigner
             coins.Add(new CoinLineData { From = R(section.From + 3f), To = R(section.To - 3f), Spacing = 3f, Offset = R(Side() * MathF.Min(0.9f, _plan.BridgeWidth * 0.5f - 0.6f)) });
         }
 
+        foreach (var kicker in learners) PlaceLearnKicker(track, Map(kicker.Lip), kicker, ramps, structures, coins);
         AddKickers(track, ramps, structures, gates, coins);
         AddEmbankments(track, sections, structures);
         AddIce(track, sections, structures);
@@ -162,6 +170,28 @@ internal sealed class LevelDesigner
         return jumps;
     }
 
+    /// <summary>Spots for the learning kickers past the first stretch, each with its run-up and landing clear of the gates.</summary>
+    private List<PlannedKicker> PlanLearnKickers(Stretches planned, float length)
+    {
+        var kickers = new List<PlannedKicker>();
+        for (int n = 0; n < _plan.LearnKickers; n++)
+        {
+            bool placed = false;
+            for (int attempt = 0; attempt < 200 && !placed; attempt++)
+            {
+                float lip = Range(100f, length - 60f);
+                float from = lip - _plan.LearnKickerLength - LearnRunUp, to = lip + LearnLanding;
+                if (!planned.IsFree(from, to, 0f)) continue;
+                planned.Add(from, to);
+                kickers.Add(new PlannedKicker(lip, _plan.LearnKickerLength, _plan.LearnKickerHeight));
+                placed = true;
+            }
+            if (!placed) throw new InvalidOperationException($"level {_index}: no room for a learning kicker");
+        }
+        kickers.Sort((a, b) => a.Lip.CompareTo(b.Lip));
+        return kickers;
+    }
+
     private List<(float From, float To)> PlanBridges(Stretches planned, float length)
     {
         var bridges = new List<(float, float)>();
@@ -199,6 +229,16 @@ internal sealed class LevelDesigner
         // too long to jump from here: it stays a kicker with road after it
         ramps.Add(ramp);
         structures.Add(ramp.From - 10f, ramp.To + 15f);
+    }
+
+    /// <summary>A learning kicker across the road with a coin arc over its flight; nothing else is put near it.</summary>
+    private static void PlaceLearnKicker(LevelTrack track, float lip, PlannedKicker kicker, List<RampData> ramps, Stretches structures, List<CoinLineData> coins)
+    {
+        float from = lip - kicker.RampLength;
+        float width = MathF.Min(track.WidthAt(from), track.WidthAt(lip)) - 1.5f;
+        ramps.Add(new RampData { From = R(from), To = R(lip), Height = R(kicker.Height), Width = R(width) });
+        structures.Add(from - LearnRunUp, lip + LearnLanding);
+        coins.Add(new CoinLineData { From = R(lip + 0.5f), To = R(lip + 8.5f), Spacing = 1.5f, Height = R(kicker.Height + 0.9f), Arc = 1.2f });
     }
 
     private void AddKickers(LevelTrack track, List<RampData> ramps, Stretches structures, Stretches gates, List<CoinLineData> coins)
@@ -333,8 +373,9 @@ internal sealed class LevelDesigner
         }
     }
 
-    /// <summary>Heights along the path: a descent whose gradient changes every stretch, steeper into jumps and their landings, gentle over bridges.</summary>
-    private float[] Heights(CoursePath path, List<PlannedJump> jumps, List<(float From, float To)> bridges)
+    /// <summary>Heights along the path: a descent whose gradient changes every stretch, steeper into jumps and their landings
+    /// and beyond a learning kicker's lip, gentle over bridges.</summary>
+    private float[] Heights(CoursePath path, List<PlannedJump> jumps, List<(float From, float To)> bridges, List<PlannedKicker> learners)
     {
         int n = path.Points.Count;
         var grade = new float[n];
@@ -355,6 +396,13 @@ internal sealed class LevelDesigner
             {
                 if (m < 0 || m >= n) continue;
                 grade[m] = m <= j.Lip ? _plan.RunUpGrade : _plan.RunUpGrade + 0.1f;
+            }
+        }
+        foreach (var k in learners)
+        {
+            for (int m = (int)k.Lip; m <= (int)(k.Lip + LandingLength); m++)
+            {
+                if (m >= 0 && m < n) grade[m] = _plan.LandingGrade;
             }
         }
         foreach (var (from, to) in bridges)

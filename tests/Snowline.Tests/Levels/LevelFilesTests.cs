@@ -90,6 +90,25 @@ public class LevelFilesTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void LevelFile_FirstSixLevels_EachHaveAKickerWithNothingToHitAroundIt(int index)
+    {
+        var data = LevelLoader.Load(index).Data;
+
+        // a learning kicker: across the road, no gap after it, and no crash zone or hammer from its run-up to well past its landing
+        Assert.Contains(data.Track.Ramps, ramp =>
+            ramp.Offset == 0f && ramp.Height >= 0.5f
+            && !data.Track.Gaps.Any(g => g.From < ramp.To + 30f && g.To > ramp.From - 20f)
+            && !data.CrashZones.Any(z => z.From < ramp.To + 30f && z.To > ramp.From - 20f)
+            && !data.Hammers.Any(h => h.At < ramp.To + 30f && h.At > ramp.From - 20f));
+    }
+
     [Fact]
     public void FreeRideFile_IsAnOpenCircuitWithTheFreeCoins()
     {

@@ -60,19 +60,25 @@ public sealed class RideFeedbackTests
     }
 
     [Fact]
-    public void UnfinishedLevel_ShowsTheFlipKeyNearItsFirstKicker()
+    public void FirstLevel_ShowsTheFlipKeyAsTheBikeNearsItsKicker_AndNotOnceItIsPast()
     {
-        var ride = new LevelRide(6);
-        ride.EngagePilot();
+        // the first kicker of the game is level 1's
+        var ride = new LevelRide(0);
+        var pilot = ride.EngagePilot();
         var hints = Label("RideHints");
-        var kicker = LevelLoader.Load(6).Track.Data.Ramps[0];
-        bool seen = false;
+        var kicker = LevelLoader.Load(0).Track.Data.Ramps[0];
+        float firstSeenAt = float.NaN;
+        bool shownPast = false;
         ride.Host.RunUntil(() =>
         {
-            seen |= hints.enabled && hints.text == "N: flip";
-            return seen || ride.Failed || ride.Session.currentCheckPoint == ride.CheckpointCount;
+            bool flip = hints.enabled && hints.text == "N: flip";
+            if (flip && float.IsNaN(firstSeenAt)) firstSeenAt = pilot.progress;
+            shownPast |= flip && pilot.progress > kicker.To + RideHints.FlipHintPast + 2f;
+            return ride.Failed || pilot.progress > kicker.To + 25f;
         }, 120f);
 
-        Assert.True(seen, "no flip hint before the kicker at " + kicker.From + " m");
+        Assert.False(ride.Failed, "the ride over the kicker failed");
+        Assert.True(firstSeenAt < kicker.From, "the flip hint first showed at " + firstSeenAt + " m, the kicker's foot is at " + kicker.From + " m");
+        Assert.False(shownPast, "the flip hint still showed well past the lip");
     }
 }

@@ -15,7 +15,8 @@ public sealed class RiderSwingTests
         var bike = rig.Session.Bike!;
         var joint = bike.GetComponentInChildren<BodySwingJoint>()!;
         var rider = bike.GetComponentInChildren<biker_logic_mecanim>()!;
-        rig.Host.Seconds(1f);
+        // the bike rolls a few centimetres down the start's gentle slope and stops within a second; the body settles from that first
+        rig.Host.Seconds(2f);
         Assert.InRange(joint.pitch, -1f, 1f);
 
         bike.transform.position += new Vector3(0f, 1.5f, 0f);
