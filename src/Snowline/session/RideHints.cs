@@ -17,11 +17,17 @@ public sealed class RideHints : Behaviour
     /// <summary>Metres before a kicker's foot from which the flip hint shows, and past its lip until which it stays.</summary>
     public const float FlipHintAhead = 45f, FlipHintPast = 5f;
 
+    /// <summary>A flip lands when pressed on the kicker's last few metres: the hint says "now" this far before the lip,
+    /// plus the road covered in a player's reaction time.</summary>
+    public const float FlipNowMetres = 3f, ReactionSeconds = 0.3f;
+
     public const string GamepadControls = "Right trigger: pedal    Left stick: steer\nLeft trigger: brake (held at a stop: back up)\nA: hop    Back: back to the last gate";
 
-    /// <summary>The keyboard's controls and the flip key, as the keys are bound now (rebuilt when a binding changes).</summary>
+    /// <summary>The keyboard's controls, and the flip hints on the way to the kicker and at its lip, as the keys are
+    /// bound now (rebuilt when a binding changes).</summary>
     public string KeyboardControls { get; private set; } = "";
-    public string FlipHint { get; private set; } = "";
+    public string FlipComing { get; private set; } = "";
+    public string FlipNow { get; private set; } = "";
 
     public Text? label;
 
@@ -95,7 +101,11 @@ public sealed class RideHints : Behaviour
         if (shown is null && _track is not null && session.Bike is { } bike)
         {
             _near = _track.ClosestDistance(bike.transform.position, _near, 30f);
-            if (_near > _kickerFoot - FlipHintAhead && _near < _kickerLip + FlipHintPast) shown = FlipHint;
+            if (_near > _kickerFoot - FlipHintAhead && _near < _kickerLip + FlipHintPast)
+            {
+                float nowFrom = _kickerLip - FlipNowMetres - ReactionSeconds * session.hub!.bikeSpeed / 3.6f;
+                shown = _near >= nowFrom ? FlipNow : FlipComing;
+            }
         }
 
         if (shown is null)
@@ -103,7 +113,11 @@ public sealed class RideHints : Behaviour
             Show(false);
             return;
         }
-        if (!ReferenceEquals(text.text, shown)) text.text = shown;
+        if (!ReferenceEquals(text.text, shown))
+        {
+            text.text = shown;
+            FitBand(shown);
+        }
         Show(true);
     }
 
@@ -113,7 +127,9 @@ public sealed class RideHints : Behaviour
         KeyboardControls = Key(GameAction.Pedal) + ": pedal    " + Key(GameAction.SteerLeft) + " / " + Key(GameAction.SteerRight) + ": steer\n"
             + Key(GameAction.Brake) + ": brake (held at a stop: back up)\n"
             + Key(GameAction.Hop) + ": hop    " + Key(GameAction.Respawn) + ": back to the last gate";
-        FlipHint = Key(GameAction.Flip) + ": flip";
+        string flip = Key(GameAction.Flip);
+        FlipComing = "A kicker ahead: press " + flip + " at its top to flip";
+        FlipNow = flip + ": flip now!";
     }
 
     /// <summary>The first key bound to an action ("Up" of "Up / W").</summary>
@@ -123,6 +139,18 @@ public sealed class RideHints : Behaviour
         int or = keys.IndexOf(" / ", StringComparison.Ordinal);
         return or < 0 ? keys : keys[..or];
     }
+
+    /// <summary>The band as tall as the hint's lines.</summary>
+    private void FitBand(string shown)
+    {
+        if (band is null) return;
+        int lines = 1;
+        foreach (char c in shown) if (c == '\n') lines++;
+        var rect = band.rectTransform;
+        rect.sizeDelta = new Vector2(rect.sizeDelta.X, BandPadding + lines * LineHeight);
+    }
+
+    private const float BandPadding = 36f, LineHeight = 46f;
 
     private void Show(bool shown)
     {

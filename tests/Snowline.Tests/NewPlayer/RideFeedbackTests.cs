@@ -60,25 +60,29 @@ public sealed class RideFeedbackTests
     }
 
     [Fact]
-    public void FirstLevel_ShowsTheFlipKeyAsTheBikeNearsItsKicker_AndNotOnceItIsPast()
+    public void FirstLevel_TellsOfTheKickerAhead_ThenSaysFlipNowAtItsLip_AndNothingOnceItIsPast()
     {
         // the first kicker of the game is level 1's
         var ride = new LevelRide(0);
         var pilot = ride.EngagePilot();
         var hints = Label("RideHints");
         var kicker = LevelLoader.Load(0).Track.Data.Ramps[0];
-        float firstSeenAt = float.NaN;
+        float comingAt = float.NaN, nowAt = float.NaN;
         bool shownPast = false;
         ride.Host.RunUntil(() =>
         {
-            bool flip = hints.enabled && hints.text == "N: flip";
-            if (flip && float.IsNaN(firstSeenAt)) firstSeenAt = pilot.progress;
-            shownPast |= flip && pilot.progress > kicker.To + RideHints.FlipHintPast + 2f;
+            bool coming = hints.enabled && hints.text == "A kicker ahead: press N at its top to flip";
+            bool now = hints.enabled && hints.text == "N: flip now!";
+            if (coming && float.IsNaN(comingAt)) comingAt = pilot.progress;
+            if (now && float.IsNaN(nowAt)) nowAt = pilot.progress;
+            shownPast |= (coming || now) && pilot.progress > kicker.To + RideHints.FlipHintPast + 2f;
             return ride.Failed || pilot.progress > kicker.To + 25f;
         }, 120f);
 
         Assert.False(ride.Failed, "the ride over the kicker failed");
-        Assert.True(firstSeenAt < kicker.From, "the flip hint first showed at " + firstSeenAt + " m, the kicker's foot is at " + kicker.From + " m");
+        Assert.True(comingAt < kicker.From, "the kicker was first told of at " + comingAt + " m, its foot is at " + kicker.From + " m");
+        // "now" early enough to press on the kicker's last metres after a reaction, not so early it flips on the flat
+        Assert.InRange(kicker.To - nowAt, RideHints.FlipNowMetres, RideHints.FlipNowMetres + 6f);
         Assert.False(shownPast, "the flip hint still showed well past the lip");
     }
 }
