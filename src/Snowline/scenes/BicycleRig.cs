@@ -83,6 +83,7 @@ public static partial class BicycleRig
         BuildShock(root.transform, look, swingArm, shockMount);
         BuildFrame(root.transform, look);
         BuildPedals(root.transform, look);
+        BuildTrim(root.transform, tuning, look, steering, lowerFork, swingArm);
 
         var bike = root.AddComponent<bicycle_code>();
         bike.coll_frontWheel = front;

@@ -35,7 +35,7 @@ internal static partial class MainMenuLayout
         {
             var model = i == GamePlayScene.MotorbikeIndex
                 ? MotorbikeRig.BuildDisplay("Bike" + i, bicycles.transform)
-                : Place("Bike" + i, DisplayBikeMesh(BicycleTuning.ForBike(i).FrameColor, i), material, Vector3.Zero, bicycles.transform, castShadows: true);
+                : Place("Bike" + i, DisplayBikeMesh(BicycleTuning.ForBike(i), i), material, Vector3.Zero, bicycles.transform, castShadows: true);
             model.SetActive(i == 0);
         }
         bicycles.AddComponent<BikeTurntable>();
@@ -48,10 +48,13 @@ internal static partial class MainMenuLayout
         menu.bicyclesTweenPosition = slide;
     }
 
-    /// <summary>A snow bike of tubes, fat tyres, spoked wheels, saddle, bars and cranks, pointing along +Z, its tyres on y = 0;
-    /// the later bikes get fatter tyres and a longer fork.</summary>
-    private static Mesh DisplayBikeMesh(Color frame, int index)
+    /// <summary>A snow bike of tubes, fat tyres, spoked wheels, saddle, bars and cranks, with the ridden bike's mudguards,
+    /// number plate and bottle in its accent colour, pointing along +Z, its tyres on y = 0; the later bikes get fatter
+    /// tyres and a longer fork.</summary>
+    private static Mesh DisplayBikeMesh(BicycleTuning tuning, int index)
     {
+        var frame = tuning.FrameColor;
+        var accent = tuning.AccentColor;
         var tube = MeshBuilder.Cylinder(1f, 1f, 10);
         var box = MeshBuilder.Box(Vector3.One);
         var dark = new Color(0.12f, 0.12f, 0.14f);
@@ -109,6 +112,11 @@ internal static partial class MainMenuLayout
         Tube(crank - new Vector3(0.08f, 0f, 0f), crank + new Vector3(-0.08f, 0.15f, -0.05f), 0.012f, metal);
         Block(crank + new Vector3(0.14f, -0.15f, 0.05f), new Vector3(0.09f, 0.02f, 0.06f), dark);
         Block(crank + new Vector3(-0.14f, 0.15f, -0.05f), new Vector3(0.09f, 0.02f, 0.06f), dark);
+        pieces.AddRange(RigPieces.Guard(front, wheelRadius + 0.04f, 0.13f, 15f, 95f, accent));
+        pieces.AddRange(RigPieces.Guard(rear, wheelRadius + 0.04f, 0.14f, 75f, 145f, accent));
+        pieces.AddRange(RigPieces.Bottle(crank, headBottom, accent, dark));
+        pieces.Add(RigPieces.Box(headTop + new Vector3(0f, 0.0f, 0.06f), new Vector3(0.2f, 0.13f, 0.012f), accent));
+        pieces.Add(RigPieces.Box(headTop + new Vector3(0f, 0.0f, 0.068f), new Vector3(0.05f, 0.08f, 0.006f), dark));
         return MeshCombiner.Combine(pieces, "DisplayBike" + index)[0];
     }
 }
