@@ -14,6 +14,8 @@ internal sealed class GameTime
     public double FixedTime;
     public double Realtime;
     public double LevelLoadTime;
+    /// <summary>Physics steps since the scene loaded.</summary>
+    public int LevelFixedSteps;
     public int FrameCount;
     public bool InFixedStep;
     public double Accumulator;
@@ -35,5 +37,9 @@ internal sealed class GameTime
         Accumulator += DeltaTime;
     }
 
-    public void OnLevelLoaded() => LevelLoadTime = TimeAsDouble;
+    public void OnLevelLoaded()
+    {
+        LevelLoadTime = TimeAsDouble;
+        LevelFixedSteps = 0;
+    }
 }

@@ -170,10 +170,12 @@ public sealed partial class Runtime : IDisposable
         // 3. fixed steps
         int steps = 0;
         float fixedDt = time.FixedDeltaTime;
+        if (time.Accumulator >= fixedDt - 1e-7) physics.ShowPhysicsPoses();
         while (time.Accumulator >= fixedDt - 1e-7)
         {
             time.Accumulator -= fixedDt;
             time.FixedTime += fixedDt;
+            time.LevelFixedSteps++;
             time.InFixedStep = true;
             try
             {

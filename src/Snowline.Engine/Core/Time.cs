@@ -33,6 +33,11 @@ public static class Time
 
     public static float timeSinceLevelLoad => (float)(Clock.TimeAsDouble - Clock.LevelLoadTime);
 
+    /// <summary>Physics steps run since the scene loaded, this one included inside FixedUpdate: a clock that only the
+    /// steps move, so what follows it meets the physics at the same step whatever the frame rate or the time spent
+    /// in the menus before.</summary>
+    public static int fixedStepsSinceLevelLoad => Clock.LevelFixedSteps;
+
     public static float realtimeSinceStartup => (float)Clock.Realtime;
 
     public static double realtimeSinceStartupAsDouble => Clock.Realtime;

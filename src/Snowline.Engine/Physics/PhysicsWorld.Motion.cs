@@ -239,6 +239,36 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Before a frame's physics steps: each blended body's object goes back to its physics pose. What game code reads
+    /// of a bike's transform in FixedUpdate (its lean, its crash angles) is then the pose the step starts from, not the
+    /// drawn one, which depends on how far the frame was into a step: the same ride gives the same steps at any frame
+    /// rate. An object that game code placed since keeps its placement (the step takes the body there).
+    /// </summary>
+    internal void ShowPhysicsPoses()
+    {
+        if (_disposed) return;
+        foreach (var l in _rbLinks)
+        {
+            var t = l.Owner!.transform;
+            if (l.Owner.interpolation == RigidbodyInterpolation.None)
+            {
+                // a body under a parent put back moved along with it (one that game code placed stays where it was put)
+                if (t.parent is not null && l.Body.MotionType == MotionType.Dynamic && t.LocalVersion == l.WrittenVersion &&
+                    (t.position - l.WrittenPos).LengthSquared() > 1e-10f)
+                    WriteTransform(l, l.CurPos, l.CurRot);
+                continue;
+            }
+            if (l.Body.MotionType == MotionType.Kinematic && !l.KinematicDriven) continue;
+            if (TransformMoved(l, t, out _, out _)) continue;
+            // under a body that game code placed it goes along with that placement
+            if (l.WrittenUnder is { } under && TransformMoved(under, under.Owner!.transform, out _, out _)) continue;
+            // a body under another one may just have been carried along by it
+            if (l.WrittenUnder is null && l.WrittenPos == l.CurPos && l.WrittenRot == l.CurRot) continue;
+            WriteTransform(l, l.CurPos, l.CurRot);
+        }
+    }
+
     /// <summary>Shows each interpolating body between its last two physics poses; alpha is how far the frame is into the next step.</summary>
     internal void Interpolate(float alpha)
     {

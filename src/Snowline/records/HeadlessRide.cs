@@ -15,6 +15,8 @@ public static class HeadlessRide
         Log.EchoToStderr = false;
         StoredSettings.SetInt(GameConstants.LevelSelected, level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, bike);
+        // a fresh game owns only the first bike; the ride is on the one asked for
+        GameProcess.Current.anyBike = true;
         registerScenes();
         Runtime.LoadSceneNow(GameConstants.GamePlayScene);
         host.Frame();

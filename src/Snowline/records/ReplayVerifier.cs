@@ -25,6 +25,8 @@ public static class ReplayVerifier
         StoredSettings.SetInt(GameConstants.LevelSelected, replay.Level);
         StoredSettings.SetInt(GameConstants.VehicleSelected, replay.Bike);
         GameProcess.Current.Records.Playback = replay;
+        // the ride goes again on the bike it was ridden on, whether or not this fresh game has bought it
+        GameProcess.Current.anyBike = true;
         registerScenes();
         Runtime.LoadSceneNow(GameConstants.GamePlayScene);
 

@@ -11,8 +11,8 @@ namespace Snowline.Tests.EndToEnd;
 /// </summary>
 public sealed class AutopilotLevelTests
 {
-    /// <summary>The bike the autopilot finishes each hard and impossible level on (level 20 first; 3 is the motorbike); -1: a recorded ride shows it.</summary>
-    private static readonly int[] BikeForHardLevel = [2, 1, 2, 2, 2, 2, 2, 2, 3, 2, 2, 2, 2, 2, 2, 2, 2, -1, 2, 2];
+    /// <summary>The bike the autopilot finishes each hard and impossible level on (level 20 first; 3 would be the motorbike); -1: a recorded ride shows it.</summary>
+    private static readonly int[] BikeForHardLevel = [2, 1, 0, 1, 2, 2, 1, 2, 2, 2, 2, 2, 0, 1, 2, 1, 2, -1, 2, 2];
 
     /// <summary>The levels ridden when not all are asked for: the hardest hard level and the easiest impossible one.</summary>
     private static readonly int[] RepresentativeHardLevels = [29, 30];

@@ -20,6 +20,24 @@ public sealed class ReplayResimulationTests
         Assert.Equal(replay.FinishSteps, outcome.FinishSteps);
     }
 
+    /// <summary>Rides at 60 frames a second that once came out otherwise when ridden again: a boost that read the bike's
+    /// lean from its drawn pose (level 16), a bike the fresh game had not bought (level 20 on bike 2), a hammer that
+    /// swung by the frame's clock (level 37 on bike 2).</summary>
+    [Theory]
+    [InlineData(16, 0)]
+    [InlineData(20, 2)]
+    [InlineData(37, 2)]
+    public void AutopilotFinish_OnARideThatOnceDrifted_ReproducesItsTimeAndFinalPose(int level, int bike)
+    {
+        var (_, recorder) = RecordedRun.Ride(level, bike);
+        var replay = recorder.LastReplay!;
+        Assert.Equal(bike, replay.Bike);
+
+        var outcome = RecordedRun.Verify(replay);
+
+        Assert.True(outcome.Reproduced, $"level {level} on bike {bike}: {outcome.Message}");
+    }
+
     [Fact]
     public void ChangedInput_FedBack_DoesNotReproduce()
     {
