@@ -18,8 +18,8 @@ internal static class LevelPalette
     public static readonly Color TerrainShade = new(0.76f, 0.82f, 0.92f);
     public static readonly Color TerrainRock = new(0.46f, 0.47f, 0.52f);
     public static readonly Color RavineShade = new(0.55f, 0.62f, 0.76f);
-    public static readonly Color Kicker = new(0.84f, 0.91f, 1f);
-    public static readonly Color KickerSide = new(0.68f, 0.76f, 0.88f);
+    public static readonly Color Kicker = new(0.64f, 0.76f, 0.95f);
+    public static readonly Color KickerSide = new(0.5f, 0.6f, 0.8f);
     public static readonly Color Lip = new(0.97f, 0.5f, 0.12f);
     public static readonly Color Gate = new(0.95f, 0.45f, 0.12f);
     public static readonly Color FinishGreen = new(0.2f, 0.75f, 0.35f);
