@@ -23,7 +23,7 @@ internal sealed partial class LevelConstruction
         foreach (var ramp in _track.Data.Ramps)
         {
             var (mesh, vertices, triangles) = RampMesher.Build(_track, ramp);
-            var kicker = Place("Kicker", mesh, kickers.transform);
+            var kicker = Place("Kicker", mesh, kickers.transform, _snow);
             AddStaticCollider(kicker, vertices, triangles, LevelPalette.Friction(_track.SurfaceAt(ramp.To)));
         }
     }

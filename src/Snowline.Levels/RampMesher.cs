@@ -49,9 +49,11 @@ internal static class RampMesher
             float h = heights[r];
             float slope = r > 0 ? (heights[r] - heights[r - 1]) / (length / (rows - 1)) : 0f;
             var normal = Vector3.Normalize(pose.Up - pose.Forward * slope);
-            var color = length * (1f - (float)r / (rows - 1)) < 0.5f ? LevelPalette.Lip : LevelPalette.Kicker;
-            render.AddVertex(pose.Point(left, h + Lift), normal, new Vector2(0f, r * 0.2f), color);
-            render.AddVertex(pose.Point(right, h + Lift), normal, new Vector2(1f, r * 0.2f), color);
+            bool lipBand = length * (1f - (float)r / (rows - 1)) < 0.5f;
+            // the snow's tracks run on up the kicker; the orange band at the lip has none
+            var color = lipBand ? LevelPalette.Lip.WithAlpha(SnowSurface.Untouched) : LevelPalette.Kicker.WithAlpha(SnowSurface.Ridden);
+            render.AddVertex(pose.Point(left, h + Lift), normal, SnowSurface.Uv(left, pose.Distance), color);
+            render.AddVertex(pose.Point(right, h + Lift), normal, SnowSurface.Uv(right, pose.Distance), color);
             collider.AddPoint(pose.Point(left, h + Lift));
             collider.AddPoint(pose.Point(right, h + Lift));
         }
@@ -72,8 +74,9 @@ internal static class RampMesher
             {
                 var pose = poses[r];
                 var normal = rightSide ? pose.Right : -pose.Right;
-                render.AddVertex(pose.Point(x, Lift), normal, Vector2.Zero, LevelPalette.KickerSide);
-                render.AddVertex(pose.Point(x, heights[r] + Lift), normal, Vector2.One, LevelPalette.KickerSide);
+                var side = LevelPalette.KickerSide.WithAlpha(SnowSurface.Untouched);
+                render.AddVertex(pose.Point(x, Lift), normal, SnowSurface.Uv(pose.Distance, 0f), side);
+                render.AddVertex(pose.Point(x, heights[r] + Lift), normal, SnowSurface.Uv(pose.Distance, heights[r]), side);
             }
             for (int r = 0; r + 2 < rows; r++)
             {
@@ -88,10 +91,11 @@ internal static class RampMesher
         var lip = poses[^1];
         float lipHeight = heights[^1] + Lift;
         int l0 = render.VertexCount;
-        render.AddVertex(lip.Point(left, 0f), lip.Forward, Vector2.Zero, LevelPalette.Lip);
-        render.AddVertex(lip.Point(right, 0f), lip.Forward, Vector2.UnitX, LevelPalette.Lip);
-        render.AddVertex(lip.Point(right, lipHeight), lip.Forward, Vector2.One, LevelPalette.Lip);
-        render.AddVertex(lip.Point(left, lipHeight), lip.Forward, Vector2.UnitY, LevelPalette.Lip);
+        var face = LevelPalette.Lip.WithAlpha(SnowSurface.Untouched);
+        render.AddVertex(lip.Point(left, 0f), lip.Forward, SnowSurface.Uv(left, 0f), face);
+        render.AddVertex(lip.Point(right, 0f), lip.Forward, SnowSurface.Uv(right, 0f), face);
+        render.AddVertex(lip.Point(right, lipHeight), lip.Forward, SnowSurface.Uv(right, lipHeight), face);
+        render.AddVertex(lip.Point(left, lipHeight), lip.Forward, SnowSurface.Uv(left, lipHeight), face);
         render.AddQuad(l0, l0 + 1, l0 + 2, l0 + 3);
         int c0 = collider.AddPoint(lip.Point(left, 0f));
         collider.AddPoint(lip.Point(right, 0f));
