@@ -17,4 +17,8 @@ public sealed record LevelBuildOptions
 
     /// <summary>Name of the level's root object; null names it from the level ("Level01" … "Level40", "FreeRide").</summary>
     public string? RootName { get; init; }
+
+    /// <summary>Keeps what a build makes that is the same every time (meshes, collider arrays, terrain) for the next
+    /// build of the same level file; null makes everything afresh.</summary>
+    public LevelBuildCache? Cache { get; init; }
 }

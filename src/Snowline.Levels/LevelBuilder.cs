@@ -15,15 +15,17 @@ public static class LevelBuilder
     public static BuiltLevel Build(LoadedLevel level, LevelBuildOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(level);
-        return Build(level.Data, level.Track, options);
+        return Build(level.Data, level.Track, options, level.Fingerprint);
     }
 
-    public static BuiltLevel Build(LevelData data, LevelTrack track, LevelBuildOptions? options = null)
+    /// <summary>Builds a level; a <see cref="LevelBuildOptions.Cache"/> is used only for a level known by its file's
+    /// <paramref name="fingerprint"/>.</summary>
+    public static BuiltLevel Build(LevelData data, LevelTrack track, LevelBuildOptions? options = null, string fingerprint = "")
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(track);
         var clock = Stopwatch.StartNew();
-        var built = new LevelConstruction(data, track, options ?? new LevelBuildOptions()).Run();
+        var built = new LevelConstruction(data, track, options ?? new LevelBuildOptions(), fingerprint).Run();
         built.BuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         return built;
     }

@@ -20,8 +20,8 @@ internal sealed partial class LevelConstruction
             for (int c0 = 0; c0 < t.Columns - 1; c0 += TileCells)
             {
                 int c1 = Math.Min(t.Columns - 1, c0 + TileCells), r1 = Math.Min(t.Rows - 1, r0 + TileCells);
-                var tile = Place("GroundTile", TileMesh(c0, r0, c1, r1), ground.transform, _snow);
-                var (vertices, triangles) = TileCollider(c0, r0, c1, r1);
+                var tile = Place("GroundTile", Reuse(() => TileMesh(c0, r0, c1, r1)), ground.transform, _snow);
+                var (vertices, triangles) = Reuse(() => TileCollider(c0, r0, c1, r1));
                 if (triangles.Length > 0) AddStaticCollider(tile, vertices, triangles, 0.6f);
             }
         }

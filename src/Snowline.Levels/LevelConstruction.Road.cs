@@ -9,7 +9,7 @@ internal sealed partial class LevelConstruction
     private void BuildRoad()
     {
         var road = Child("Road");
-        foreach (var chunk in TrackMesher.Build(_track))
+        foreach (var chunk in Reuse(() => TrackMesher.Build(_track)))
         {
             var piece = Place("RoadPiece", chunk.Mesh, road.transform, _snow);
             AddStaticCollider(piece, chunk.ColliderVertices, chunk.ColliderTriangles, LevelPalette.Friction(chunk.Surface));
@@ -22,7 +22,7 @@ internal sealed partial class LevelConstruction
         var kickers = Child("Kickers");
         foreach (var ramp in _track.Data.Ramps)
         {
-            var (mesh, vertices, triangles) = RampMesher.Build(_track, ramp);
+            var (mesh, vertices, triangles) = Reuse(() => RampMesher.Build(_track, ramp));
             var kicker = Place("Kicker", mesh, kickers.transform, _snow);
             AddStaticCollider(kicker, vertices, triangles, LevelPalette.Friction(_track.SurfaceAt(ramp.To)));
         }

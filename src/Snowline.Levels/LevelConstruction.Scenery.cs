@@ -22,7 +22,7 @@ internal sealed partial class LevelConstruction
         var scenery = Child("Scenery");
         foreach (var (_, pieces) in _sceneryBlocks)
         {
-            foreach (var mesh in MeshCombiner.Combine(pieces, "Scenery")) Place("SceneryBlock", mesh, scenery.transform);
+            foreach (var mesh in Reuse(() => MeshCombiner.Combine(pieces, "Scenery"))) Place("SceneryBlock", mesh, scenery.transform);
         }
         BuildPeaks();
     }
@@ -155,6 +155,6 @@ internal sealed partial class LevelConstruction
             pieces.Add(new MeshPiece(peak, Matrix4x4.CreateTranslation(at.X, baseHeight, at.Y)));
         }
         var peaks = Child("Peaks");
-        foreach (var mesh in MeshCombiner.Combine(pieces, "Peaks")) Place("PeakRange", mesh, peaks.transform);
+        foreach (var mesh in Reuse(() => MeshCombiner.Combine(pieces, "Peaks"))) Place("PeakRange", mesh, peaks.transform);
     }
 }

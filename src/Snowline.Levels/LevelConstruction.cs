@@ -14,11 +14,15 @@ internal sealed partial class LevelConstruction
     private readonly Material _surface;
     private readonly Material _snow;
     private readonly System.Random _random;
+    private readonly LevelBuildCache? _cache;
+    private readonly string _fingerprint;
     private GameObject _root = null!;
     private TerrainField _terrain = null!;
 
-    public LevelConstruction(LevelData data, LevelTrack track, LevelBuildOptions options)
+    public LevelConstruction(LevelData data, LevelTrack track, LevelBuildOptions options, string fingerprint = "")
     {
+        _cache = fingerprint.Length > 0 ? options.Cache : null;
+        _fingerprint = fingerprint;
         _data = data;
         _track = track;
         _options = options;
@@ -33,8 +37,9 @@ internal sealed partial class LevelConstruction
         _root = _options.Parent is { } parent ? new GameObject(name, parent) : new GameObject(name);
         // built switched off, so every component wakes once with the whole level in place
         _root.SetActive(false);
+        _cache?.Begin(_fingerprint);
 
-        _terrain = TerrainField.Build(_track, _data.Scenery, _data.Seed);
+        _terrain = Reuse(() => TerrainField.Build(_track, _data.Scenery, _data.Seed));
         BuildRoad();
         BuildKickers();
         BuildTrailMarks();
@@ -50,10 +55,15 @@ internal sealed partial class LevelConstruction
         BuildResetTriggers();
         BuildWorldFloor();
 
+        _cache?.End();
         var built = new BuiltLevel(_data, _track, _root, startLocation, startPosition, checkPoints, coins, _colliders.ToArray());
         if (_options.Active) _root.SetActive(true);
         return built;
     }
+
+    /// <summary>A product of the build that is the same every time for this level file (see <see cref="LevelBuildCache"/>).
+    /// <paramref name="make"/> draws nothing from the level's random numbers, so taking a kept one changes nothing after it.</summary>
+    private T Reuse<T>(Func<T> make) => _cache is null ? make() : _cache.Take(make);
 
     private void Attach(GameObject target, LevelTriggerKind kind) => _options.Attach?.Invoke(target, kind);
 

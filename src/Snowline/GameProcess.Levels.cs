@@ -10,6 +10,10 @@ public sealed partial class GameProcess
     /// copies they change.</summary>
     public string? levelFolder;
 
+    /// <summary>The last built level's meshes, collider arrays and terrain, taken up again when the same level file is
+    /// built next (a restart); the scene's objects are made afresh each time.</summary>
+    public Snowline.Levels.LevelBuildCache LevelCache { get; } = new();
+
     /// <summary>Whether any bike may be ridden, owned or not: scripted runs and the benchmark are developer tools.</summary>
     public bool anyBike;
 }

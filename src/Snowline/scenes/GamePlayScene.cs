@@ -34,7 +34,7 @@ public static class GamePlayScene
         LevelSet set;
         try
         {
-            set = LevelSet.Build(chosen, folder: GameProcess.Current.levelFolder);
+            set = LevelSet.Build(chosen, LevelComponents.Options with { Cache = GameProcess.Current.LevelCache }, GameProcess.Current.levelFolder);
         }
         catch (LevelFileException fault)
         {
