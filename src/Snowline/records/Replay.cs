@@ -7,7 +7,8 @@ namespace Snowline.Records;
 /// </summary>
 public sealed class Replay
 {
-    public const int FormatVersion = 1;
+    /// <summary>2: the resume gate and pose of a ride resumed from a checkpoint (format 1 files are still read).</summary>
+    public const int FormatVersion = 2;
 
     /// <summary>A look sample is taken every second physics step: 25 a second.</summary>
     public const int StepsPerSample = 2;
@@ -31,6 +32,11 @@ public sealed class Replay
     public ulong PoseHash;
     /// <summary>Neither resumed from a checkpoint nor respawned: the only runs that count for records and medals.</summary>
     public bool Clean = true;
+    /// <summary>A ride resumed from a checkpoint: the gate it went on from (-1: from the start) and the pose it started
+    /// in (position, Euler angles), which a ride again starts from the same way.</summary>
+    public int ResumeGate = -1;
+    public Vector3 ResumePosition;
+    public Vector3 ResumeEuler;
 
     public StepInput[] Inputs = [];
     /// <summary>Physics steps run in each frame of the scene: riding again frame by frame the same way puts what the

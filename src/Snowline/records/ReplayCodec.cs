@@ -177,13 +177,13 @@ public static class ReplayCodec
         r.BaseStream.ReadExactly(magic);
         if (!magic.SequenceEqual(Magic)) throw new ReplayFormatException("not a replay file");
         int version = r.ReadUInt16();
-        if (version != Replay.FormatVersion) throw new ReplayFormatException("replay format " + version + " is not supported (this game reads " + Replay.FormatVersion + ")");
+        if (version is < 1 or > Replay.FormatVersion) throw new ReplayFormatException("replay format " + version + " is not supported (this game reads " + Replay.FormatVersion + ")");
         int headerLength = r.ReadInt32();
         if (headerLength <= 0 || headerLength > 64 * 1024) throw new ReplayFormatException("header size " + headerLength + " is not plausible");
         var header = r.ReadBytes(headerLength);
         if (header.Length != headerLength) throw new EndOfStreamException();
         if (r.ReadUInt32() != Crc32.Of(header)) throw new ReplayFormatException("header checksum mismatch");
-        return ParseHeader(header, out inputCount, out pushCount, out sampleCount, out frameCount);
+        return ParseHeader(header, version, out inputCount, out pushCount, out sampleCount, out frameCount);
     }
 
     private static byte[] Header(Replay replay)
@@ -207,11 +207,23 @@ public static class ReplayCodec
         w.Write(replay.FrameSteps.Length);
         w.Write(replay.Splits.Length);
         foreach (int split in replay.Splits) w.Write(split);
+        w.Write(replay.ResumeGate);
+        Write(w, replay.ResumePosition);
+        Write(w, replay.ResumeEuler);
         w.Flush();
         return ms.ToArray();
     }
 
-    private static Replay ParseHeader(byte[] header, out int inputCount, out int pushCount, out int sampleCount, out int frameCount)
+    private static void Write(BinaryWriter w, Vector3 v)
+    {
+        w.Write(v.X);
+        w.Write(v.Y);
+        w.Write(v.Z);
+    }
+
+    private static Vector3 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+
+    private static Replay ParseHeader(byte[] header, int version, out int inputCount, out int pushCount, out int sampleCount, out int frameCount)
     {
         var r = new BinaryReader(new MemoryStream(header), Encoding.UTF8);
         var replay = new Replay
@@ -245,6 +257,11 @@ public static class ReplayCodec
             throw new ReplayFormatException("header finish lies past its recorded steps");
         replay.Splits = new int[splitCount];
         for (int i = 0; i < splitCount; i++) replay.Splits[i] = r.ReadInt32();
+        if (version < 2) return replay;
+        replay.ResumeGate = r.ReadInt32();
+        replay.ResumePosition = ReadVector(r);
+        replay.ResumeEuler = ReadVector(r);
+        if (replay.ResumeGate < -1 || replay.ResumeGate > splitCount + 1000) throw new ReplayFormatException("header resume gate is not plausible");
         return replay;
     }
 

@@ -13,6 +13,19 @@ public static class ReplayVerifier
     /// <summary>What the ride again gave.</summary>
     public readonly record struct Outcome(bool Reproduced, bool Finished, int FinishSteps, ulong PoseHash, string Message);
 
+    /// <summary>A ride resumed from a checkpoint goes on from the same gate and pose, as the resume button leaves them.</summary>
+    private static void ResumeAsRecorded(Replay replay)
+    {
+        Gameplay.loadFromCheckpoint = true;
+        StoredSettings.SetInt(GameConstants.CheckpointCounter, replay.ResumeGate);
+        StoredSettings.SetFloat(GameConstants.PX, replay.ResumePosition.X);
+        StoredSettings.SetFloat(GameConstants.PY, replay.ResumePosition.Y);
+        StoredSettings.SetFloat(GameConstants.PZ, replay.ResumePosition.Z);
+        StoredSettings.SetFloat(GameConstants.EX, replay.ResumeEuler.X);
+        StoredSettings.SetFloat(GameConstants.EY, replay.ResumeEuler.Y);
+        StoredSettings.SetFloat(GameConstants.EZ, replay.ResumeEuler.Z);
+    }
+
     /// <param name="registerScenes">Fills the scene build list after the fresh start.</param>
     public static Outcome Verify(Replay replay, Action registerScenes)
     {
@@ -27,6 +40,7 @@ public static class ReplayVerifier
         GameProcess.Current.Records.Playback = replay;
         // the ride goes again on the bike it was ridden on, whether or not this fresh game has bought it
         GameProcess.Current.anyBike = true;
+        if (replay.ResumeGate >= 0) ResumeAsRecorded(replay);
         registerScenes();
         Runtime.LoadSceneNow(GameConstants.GamePlayScene);
 

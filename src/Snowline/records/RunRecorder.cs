@@ -75,6 +75,18 @@ public sealed class RunRecorder : Behaviour
         _playback = records.Playback;
         records.Playback = null;
         Marked = Gameplay.loadFromCheckpoint;
+        if (Marked && _playback is null) ReadResume();
+    }
+
+    private int _resumeGate = -1;
+    private Vector3 _resumePosition, _resumeEuler;
+
+    /// <summary>A ride resumed from a checkpoint starts from the stored gate and pose: the replay keeps them.</summary>
+    private void ReadResume()
+    {
+        _resumeGate = StoredSettings.GetInt(GameConstants.CheckpointCounter, 0);
+        _resumePosition = new Vector3(StoredSettings.GetFloat(GameConstants.PX, 0f), StoredSettings.GetFloat(GameConstants.PY, 0f), StoredSettings.GetFloat(GameConstants.PZ, 0f));
+        _resumeEuler = new Vector3(StoredSettings.GetFloat(GameConstants.EX, 0f), StoredSettings.GetFloat(GameConstants.EY, 0f), StoredSettings.GetFloat(GameConstants.EZ, 0f));
     }
 
     protected override void OnEnable()
@@ -234,6 +246,9 @@ public sealed class RunRecorder : Behaviour
             DateUtc = DateTime.UtcNow,
             PoseHash = FinishPoseHash,
             Clean = !Marked && !_overflow,
+            ResumeGate = _resumeGate,
+            ResumePosition = _resumePosition,
+            ResumeEuler = _resumeEuler,
             Inputs = _buffers.Inputs.AsSpan(0, steps).ToArray(),
             FrameSteps = FramesSoFar(),
             Pushes = _buffers.Pushes.AsSpan(0, _pushCursor).ToArray(),

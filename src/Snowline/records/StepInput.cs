@@ -23,6 +23,7 @@ public struct StepInput : IEquatable<StepInput>
     public const ushort AutoStunt = 1 << 6;
     public const ushort PedalStuntOn = 1 << 7;
     public const ushort PedalInStunt = 1 << 8;
+    public const ushort Respawn = 1 << 9;
 
     /// <summary>The hub's commands and the pedals' stunt state as the coming step will read them.</summary>
     public static StepInput Read(controlHub hub, pedalControls? pedals)
@@ -30,6 +31,7 @@ public struct StepInput : IEquatable<StepInput>
         int flags = 0;
         if (hub.rearBrakeOn) flags |= RearBrake;
         if (hub.restartBike) flags |= Restart;
+        if (hub.respawnBike) flags |= Respawn;
         if (hub.fullRestartBike) flags |= FullRestart;
         if (hub.reverse) flags |= Reverse;
         if (hub.ESPMode) flags |= Esp;
@@ -56,6 +58,7 @@ public struct StepInput : IEquatable<StepInput>
         hub.HorizontalMassShift = HorizontalMassShift;
         hub.rearBrakeOn = Has(RearBrake);
         hub.restartBike = Has(Restart);
+        hub.respawnBike = Has(Respawn);
         hub.fullRestartBike = Has(FullRestart);
         hub.reverse = Has(Reverse);
         hub.ESPMode = Has(Esp);

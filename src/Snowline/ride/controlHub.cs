@@ -17,6 +17,11 @@ public sealed class controlHub : Behaviour
     public bool ESPMode;
     public bool rearBrakeOn;
     public bool restartBike;
+    /// <summary>Back to <see cref="respawnPoint"/>, upright and at rest, in the coming physics step: a command like the
+    /// others, so a recorded ride repeats it at the same step.</summary>
+    public bool respawnBike;
+    /// <summary>Where a respawn puts the bike (the session keeps it on the last gate passed).</summary>
+    public Transform? respawnPoint;
     public bool fullRestartBike;
     public bool reverse;
     /// <summary>A stunt sequence of the pedals is running (copied by the bicycle every physics step).</summary>

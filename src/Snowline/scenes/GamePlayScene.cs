@@ -59,6 +59,7 @@ public static class GamePlayScene
         scenario.AddComponent<keyboardControls>();
         // first in the physics step: it records (or plays back) what the bike is about to read
         scenario.AddComponent<RunRecorder>();
+        scenario.AddComponent<BikeRespawn>();
 
         var (levels, freeCoins, bikeStart) = makeLevels();
 

@@ -146,6 +146,7 @@ public sealed partial class Gameplay : Behaviour
 
         keyControls = FindObjectOfType<keyboardControls>();
         hub = FindObjectOfType<controlHub>();
+        if (hub is not null) hub.respawnPoint = savedTransform;
         if (keyControls is not null) keyControls.enabled = false;
 
         BikeButtons?.SetActive(true);

@@ -1,4 +1,8 @@
+using Snowline.Engine;
 using Snowline.Records;
+using Snowline.Session;
+using Snowline.Tests.EndToEnd;
+using Object = Snowline.Engine.EngineObject;
 
 namespace Snowline.Tests.Records;
 
@@ -36,6 +40,50 @@ public sealed class ReplayResimulationTests
         var outcome = RecordedRun.Verify(replay);
 
         Assert.True(outcome.Reproduced, $"level {level} on bike {bike}: {outcome.Message}");
+    }
+
+    [Fact]
+    public void RespawnedRide_Backspace_RiddenAgain_ReproducesItsFinish()
+    {
+        var ride = new LevelRide(0);
+        Autopilot.Switch(true);
+        Assert.True(ride.Host.RunUntil(() => ride.Session.currentCheckPoint >= 1, 60f));
+        ride.Host.Seconds(2f);
+        // the player takes over for the key, then lets the pilot ride on from the gate
+        Autopilot.Switch(false);
+        Runtime.Input.QueueKey(KeyCode.Backspace, true);
+        ride.Host.Frames(3);
+        Runtime.Input.QueueKey(KeyCode.Backspace, false);
+        ride.Host.Frame();
+        Autopilot.Switch(true);
+        Assert.True(ride.RideToEnd(300f));
+        var replay = Object.FindObjectOfType<RunRecorder>()!.LastReplay!;
+        Assert.Equal(1, ride.Session.respawns);
+        Assert.False(replay.Clean);
+
+        var outcome = RecordedRun.Verify(ReplayCodec.Read(new MemoryStream(ReplayCodec.Write(replay))));
+
+        Assert.True(outcome.Reproduced, outcome.Message);
+    }
+
+    [Fact]
+    public void ResumedRide_FromTheSecondGate_RiddenAgain_StartsThereAndReproducesItsFinish()
+    {
+        var ride = new LevelRide(0);
+        Autopilot.Switch(true);
+        Assert.True(ride.Host.RunUntil(() => ride.Session.currentCheckPoint >= 2, 120f));
+        ride.Session.ResumeGameAfterWatchVideo();
+        ride.Host.Frame();
+        Assert.True(Gameplay.loadFromCheckpoint);
+        Assert.True(ride.RideToEnd(300f));
+        var replay = Object.FindObjectOfType<RunRecorder>()!.LastReplay!;
+        Assert.Equal(2, replay.ResumeGate);
+        Assert.False(replay.Clean);
+
+        var outcome = RecordedRun.Verify(ReplayCodec.Read(new MemoryStream(ReplayCodec.Write(replay))));
+
+        Assert.True(outcome.Reproduced, outcome.Message);
+        Assert.Equal(replay.FinishSteps, outcome.FinishSteps);
     }
 
     [Fact]
