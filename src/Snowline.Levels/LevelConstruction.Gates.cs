@@ -44,10 +44,14 @@ internal sealed partial class LevelConstruction
             gate.transform.SetPositionAndRotation(pose.Position, pose.UprightRotation);
             if (finish) gate.tag = LevelTags.LastCheckPoint;
 
-            var frame = new MeshWriter(512);
             var color = finish ? LevelPalette.FinishGreen : LevelPalette.Gate;
-            WriteGateFrame(frame, pose.Width, color, LevelPalette.White, checkered: finish);
-            Place("GateFrame", frame.ToMesh(finish ? "FinishGate" : "CheckpointGate"), gate.transform);
+            var frameMesh = Reuse(() =>
+            {
+                var frame = new MeshWriter(512);
+                WriteGateFrame(frame, pose.Width, color, LevelPalette.White, checkered: finish);
+                return frame.ToMesh(finish ? "FinishGate" : "CheckpointGate");
+            });
+            Place("GateFrame", frameMesh, gate.transform);
 
             var box = gate.AddComponent<Engine.Physics.BoxCollider>();
             box.isTrigger = true;

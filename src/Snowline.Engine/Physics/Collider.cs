@@ -88,7 +88,7 @@ public abstract class Collider : Behaviour
     internal virtual Vector3 LocalCenter => Vector3.Zero;
 
     /// <summary>Static triangle geometry (for mesh colliders not on a rigid body); null for primitives.</summary>
-    internal virtual RigidBodyShape[]? CreateStaticTriangles(Vector3 scale) => null;
+    internal virtual RigidBodyShape[]? CreateStaticTriangles(Vector3 scale, PhysicsWorld world) => null;
 
     internal static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 }

@@ -57,18 +57,17 @@ public sealed class MeshCollider : Collider
         return new PointCloudShape(points);
     }
 
-    internal override RigidBodyShape[]? CreateStaticTriangles(Vector3 scale)
+    internal override RigidBodyShape[]? CreateStaticTriangles(Vector3 scale, PhysicsWorld world)
     {
         if (_triangles.Length == 0) return [];
         if (_cachedMesh is null || _cachedScale != scale)
         {
-            var points = new JVector[_vertices.Length];
-            for (int i = 0; i < points.Length; i++) points[i] = (_vertices[i] * scale).ToJ();
-            _cachedMesh = new TriangleMesh(points, _triangles, true);
+            _cachedMesh = world.PreparedTriangles(_vertices, _triangles, scale);
             _cachedScale = scale;
         }
-        var list = new List<RigidBodyShape>(_triangles.Length / 3);
-        foreach (var t in TriangleShape.CreateAllShapes(_cachedMesh)) list.Add(t);
-        return list.ToArray();
+        var shapes = new RigidBodyShape[_triangles.Length / 3];
+        int n = 0;
+        foreach (var t in TriangleShape.CreateAllShapes(_cachedMesh)) shapes[n++] = t;
+        return n == shapes.Length ? shapes : shapes[..n];
     }
 }

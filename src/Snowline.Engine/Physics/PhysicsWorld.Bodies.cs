@@ -197,7 +197,7 @@ public sealed partial class PhysicsWorld
         var link = new BodyLink(body, ++_nextLinkId, null);
         JitterReserve.ReserveContacts(body, StaticBodyContacts);
         body.MotionType = MotionType.Static;
-        var triangles = c.CreateStaticTriangles(scale);
+        var triangles = c.CreateStaticTriangles(scale, this);
         RigidBodyShape[] shapes;
         if (triangles is not null)
         {
