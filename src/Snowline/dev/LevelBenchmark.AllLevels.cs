@@ -23,10 +23,11 @@ public static partial class LevelBenchmark
             int level = k < levelCount ? k : FreeRide;
             var run = Measure(level, bike, seconds, seed, render, restarts, samples, keysOnly);
             samples = run.Samples;
-            output.WriteLine(run.Line());
+            // read once: the line and the worst compare the same figures (collections go on counting in the process)
+            var f = run.Failed ? default : run.Figures();
+            output.WriteLine(run.Line(f));
             output.Flush();
             if (run.Failed) continue;
-            var f = run.Figures();
             worst = k == 0 ? f : Worse(worst, f);
             worstFrames = Math.Min(worstFrames, run.MeasuredFrames);
         }

@@ -48,10 +48,9 @@ public static partial class LevelBenchmark
         private double RideMetres => _metres + (Autopilot.Current?.progress ?? 0f);
 
         /// <summary>The short line of a run of every level: where, and the figures compared across levels.</summary>
-        public string Line()
+        public string Line(Figures f)
         {
             if (_error is not null) return Error(_error);
-            var f = Figures();
             var sb = new StringBuilder(512);
             sb.Append('{');
             Number(sb, "level", _level);
