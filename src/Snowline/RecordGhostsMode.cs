@@ -66,7 +66,7 @@ internal static class RecordGhostsMode
     private static List<Replay> Finishes(int level, string rides)
     {
         var finishes = new List<Replay>();
-        // the bicycles: the motorbike's own controls are not yet fed back by a replay
+        // the bicycles: the ghosts and the medals' reference times are the bicycles' (the motorbike is another class)
         for (int bike = 0; bike < GamePlayScene.MotorbikeIndex; bike++)
             if (HeadlessRide.ByAutopilot(level, bike, SceneList.RegisterAll) is { } ride) finishes.Add(ride);
         string path = Path.Combine(rides, "level" + level.ToString("00", CultureInfo.InvariantCulture) + ".json");

@@ -1,7 +1,7 @@
 namespace Snowline.Motorbike;
 
-// The frame step: speed effect, manual shifting, handlebar, lean and wheelie of the visible body, and the roll that
-// keeps the rigid body upright (or upside down once it lies past 90°).
+// The frame step: speed effect, manual shifting, handlebar, lean and wheelie of the visible body; and, in the physics
+// step, the roll that keeps the rigid body upright (or upside down once it lies past 90°).
 public sealed partial class BikeControl
 {
     private bool _speedEffectShown;
@@ -40,18 +40,24 @@ public sealed partial class BikeControl
             return;
         }
 
-        float roll = transform.eulerAngles.Z;
-        flipRotate = roll > 90f && roll < 270f ? 180f : 0f;
-
         Wheelie = Math.Clamp(Wheelie, 0f, s.maxWheelie);
         if (shifting) Wheelie += s.speedWheelie * dt / (speed / 50f);
         else Wheelie = Mathf.MoveTowards(Wheelie, 0f, s.speedWheelie * 2f * dt * 1.3f);
 
         float r = transform.localEulerAngles.Z;
         deltaRotation1 = Rotation.Euler(-Wheelie, 0f, MotorRotation + flipRotate - r);
-        deltaRotation2 = Rotation.Euler(0f, 0f, flipRotate - r);
+        if (body is not null) body.transform.localRotation = deltaRotation1;
+    }
+
+    /// <summary>Each physics step the rigid body is turned back upright about its forward axis (or upside down once it
+    /// lies past 90°): in the step rather than once a frame, so the ride is the same at any frame rate.</summary>
+    private void KeepUpright()
+    {
+        if (crash) return;
+        float roll = transform.eulerAngles.Z;
+        flipRotate = roll > 90f && roll < 270f ? 180f : 0f;
+        deltaRotation2 = Rotation.Euler(0f, 0f, flipRotate - transform.localEulerAngles.Z);
         var rb = myRigidbody!;
         rb.MoveRotation(rb.rotation * deltaRotation2);
-        if (body is not null) body.transform.localRotation = deltaRotation1;
     }
 }

@@ -7,9 +7,12 @@ public sealed partial class BikeControl
     public const float ShiftUpDelay = 1f;
     public const float ShiftDownDelay = 0.1f;
 
+    /// <summary>The gearbox's clock: the scene's physics time, so a shift falls on the same step at any frame rate.</summary>
+    private static float Now => Time.fixedStepsSinceLevelLoad * Time.fixedDeltaTime;
+
     public void ShiftUp()
     {
-        float now = Time.timeSinceLevelLoad;
+        float now = Now;
         if (now < shiftDelay || currentGear >= bikeSetting.gears.Length - 1) return;
         PlayGearChange();
         if (bikeSetting.automaticGear || currentGear != 0)
@@ -31,7 +34,7 @@ public sealed partial class BikeControl
 
     public void ShiftDown()
     {
-        float now = Time.timeSinceLevelLoad;
+        float now = Now;
         if (now < shiftDelay || (currentGear <= 0 && !NeutralGear)) return;
         PlayGearChange();
         if (bikeSetting.automaticGear)

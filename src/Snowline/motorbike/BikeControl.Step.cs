@@ -50,6 +50,7 @@ public sealed partial class BikeControl
         UpdateEngineSpeed();
         Drive();
         EngineSound();
+        KeepUpright();
     }
 
     private void ReadInput()

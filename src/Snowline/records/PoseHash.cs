@@ -2,8 +2,9 @@ using Snowline.Engine.Physics;
 
 namespace Snowline.Records;
 
-/// <summary>A hash of the exact bits of every active rigid body's physics pose and motion: two rides that end in the
-/// same hash ended in the same state.</summary>
+/// <summary>A hash of the exact bits of every active dynamic rigid body's physics pose and motion: two rides that end
+/// in the same hash ended in the same state. Kinematic bodies are left out: they follow their objects (the motorbike
+/// rider's bones follow his animation, drawn once a frame) and push, not get pushed.</summary>
 public static class PoseHash
 {
     public static ulong OfScene()
@@ -16,6 +17,7 @@ public static class PoseHash
         }
         foreach (var body in EngineObject.FindObjectsOfType<Rigidbody>())
         {
+            if (body.isKinematic) continue;
             var p = body.position;
             var q = body.rotation;
             var v = body.velocity;

@@ -17,6 +17,7 @@ public sealed class RunRecorder : Behaviour
     private pedalControls? _pedals;
     private Rigidbody? _body;
     private bicycle_code? _bike;
+    private Motorbike.BikeControl? _motorbike;
     private RunBuffers _buffers = null!;
     private Replay? _playback;
     private int _pushCursor;
@@ -124,7 +125,11 @@ public sealed class RunRecorder : Behaviour
         if (_playback is { } playback)
         {
             if (step == playback.ClockStartStep && !Running && !Finished) StartClock();
-            if (step < playback.Inputs.Length) playback.Inputs[step].Apply(hub, _pedals);
+            if (step < playback.Inputs.Length)
+            {
+                if (_motorbike is { } motorbike) playback.Inputs[step].Apply(hub, motorbike);
+                else playback.Inputs[step].Apply(hub, _pedals);
+            }
             // the recorded pushes stand in for the ones the stunts played back would give, whose timing follows the frames
             var linear = Vector3.Zero;
             var angular = Vector3.Zero;
@@ -139,7 +144,7 @@ public sealed class RunRecorder : Behaviour
         }
         else if (step < RunBuffers.MaxSteps)
         {
-            _buffers.Inputs[step] = StepInput.Read(hub, _pedals);
+            _buffers.Inputs[step] = _motorbike is { } motorbike ? StepInput.Read(hub, motorbike) : StepInput.Read(hub, _pedals);
             if (_body is { } body && !_overflow)
             {
                 var (linear, angular) = body.PendingVelocityChange;
@@ -274,6 +279,7 @@ public sealed class RunRecorder : Behaviour
         var bike = _session?.Bike;
         if (bike is null) return;
         _bike = bike.GetComponent<bicycle_code>();
+        _motorbike = bike.GetComponent<Motorbike.BikeControl>();
         _body = bike.GetComponent<Rigidbody>() ?? bike.GetComponentInChildren<Rigidbody>();
         _pedals = bike.GetComponentInChildren<pedalControls>();
     }

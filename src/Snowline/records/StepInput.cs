@@ -1,10 +1,13 @@
+using Snowline.Motorbike;
 using Snowline.Ride;
 
 namespace Snowline.Records;
 
 /// <summary>
 /// What the bicycle reads from the control hub and the pedals in one physics step: the four axes exactly as written
-/// (a replay must feed back the very same bits) and the switches packed into flags.
+/// (a replay must feed back the very same bits) and the switches packed into flags. The motorbike's driver controls
+/// ride in the same fields: throttle in <see cref="Vertical"/>, the back pedal in <see cref="VerticalMassShift"/>,
+/// steering in <see cref="Horizontal"/>, the hand brake as <see cref="RearBrake"/>, the boost as <see cref="Boost"/>.
 /// </summary>
 public struct StepInput : IEquatable<StepInput>
 {
@@ -24,6 +27,8 @@ public struct StepInput : IEquatable<StepInput>
     public const ushort PedalStuntOn = 1 << 7;
     public const ushort PedalInStunt = 1 << 8;
     public const ushort Respawn = 1 << 9;
+    public const ushort Boost = 1 << 10;
+    public const ushort ControlsOn = 1 << 11;
 
     /// <summary>The hub's commands and the pedals' stunt state as the coming step will read them.</summary>
     public static StepInput Read(controlHub hub, pedalControls? pedals)
@@ -47,6 +52,35 @@ public struct StepInput : IEquatable<StepInput>
             HorizontalMassShift = hub.HorizontalMassShift,
             Flags = (ushort)flags,
         };
+    }
+
+    /// <summary>The motorbike's driver controls and the hub's respawn as the coming step will read them.</summary>
+    public static StepInput Read(controlHub hub, BikeControl motorbike)
+    {
+        int flags = 0;
+        if (motorbike.brake) flags |= RearBrake;
+        if (motorbike.shift) flags |= Boost;
+        if (motorbike.activeControl) flags |= ControlsOn;
+        if (hub.respawnBike) flags |= Respawn;
+        return new StepInput
+        {
+            Vertical = motorbike.accelFwd,
+            Horizontal = motorbike.steerAmount,
+            VerticalMassShift = motorbike.accelBack,
+            Flags = (ushort)flags,
+        };
+    }
+
+    /// <summary>Puts this step's controls into the motorbike (and the respawn into the hub), replacing the buttons'.</summary>
+    public readonly void Apply(controlHub hub, BikeControl motorbike)
+    {
+        motorbike.accelFwd = Vertical;
+        motorbike.steerAmount = Horizontal;
+        motorbike.accelBack = VerticalMassShift;
+        motorbike.brake = Has(RearBrake);
+        motorbike.shift = Has(Boost);
+        motorbike.activeControl = Has(ControlsOn);
+        hub.respawnBike = Has(Respawn);
     }
 
     /// <summary>Puts this step's commands into the hub and the pedals, replacing whatever the session wrote.</summary>
