@@ -3,7 +3,8 @@ using Snowline.Session;
 namespace Snowline.Records;
 
 /// <summary>
-/// Rides a replay along with the player as a see-through bike and rider that touches nothing: it waits at the start
+/// Rides a replay along with the player as a see-through bike and rider (in the rider's recorded pose) that touches
+/// nothing: it waits at the start
 /// until the clock runs, then keeps to the run clock (between physics steps too, so it moves smoothly), fades out
 /// within five metres of the player so it never hides the bike, and stays for a second at its finish.
 /// </summary>
@@ -52,6 +53,7 @@ public sealed class GhostRider : Behaviour
 
         var pose = ghost.PoseAt(_steps);
         puppet.Apply(pose);
+        puppet.ApplyRider(ghost, _steps);
         float alpha = Opacity;
         if (_steps > ghost.FinishSteps + FinishLinger * RaceTime.StepsPerSecond) alpha = 0f;
         else if (_session?.Bike is { } bike)

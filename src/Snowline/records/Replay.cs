@@ -7,8 +7,9 @@ namespace Snowline.Records;
 /// </summary>
 public sealed class Replay
 {
-    /// <summary>2: the resume gate and pose of a ride resumed from a checkpoint (format 1 files are still read).</summary>
-    public const int FormatVersion = 2;
+    /// <summary>2: the resume gate and pose of a ride resumed from a checkpoint; 3: the rider's pose in the samples
+    /// (format 1 and 2 files are still read).</summary>
+    public const int FormatVersion = 3;
 
     /// <summary>A look sample is taken every second physics step: 25 a second.</summary>
     public const int StepsPerSample = 2;
@@ -44,6 +45,14 @@ public sealed class Replay
     public byte[] FrameSteps = [];
     public StepPush[] Pushes = [];
     public PuppetPose[] Samples = [];
+    /// <summary>The rider's parts at every <see cref="RiderPose.LookSamplesPerRiderSample"/>th look sample
+    /// (<see cref="RiderPose.PartCount"/> local rotations a sample, and
+    /// <see cref="RiderPose.PositionedParts"/> local positions); empty for a bike without the bicycle's rider.</summary>
+    public Quaternion[] RiderRotations = [];
+    public Vector3[] RiderPositions = [];
+
+    /// <summary>Samples that carry the rider's pose.</summary>
+    public int RiderSamples => RiderRotations.Length / RiderPose.PartCount;
 
     /// <summary>The look at <paramref name="clockSteps"/> (fractions blend between samples); the last sample after the end.</summary>
     public PuppetPose PoseAt(float clockSteps)

@@ -24,8 +24,10 @@ public static class ReplayCodec
     public const int InputsPerBlock = 3000;
     public const int SamplesPerBlock = 750;
 
-    private const byte EndBlock = 0, InputBlock = 1, PushBlock = 2, SampleBlock = 3, FrameBlock = 4;
+    private const byte EndBlock = 0, InputBlock = 1, PushBlock = 2, SampleBlock = 3, FrameBlock = 4, RiderBlock = 5;
     public const int FramesPerBlock = 16384;
+    /// <summary>A rider sample: three parts of each rotation (the fourth follows) and the positioned parts' x, y, z.</summary>
+    private static int RiderBytes => RiderPose.PartCount * 6 + RiderPose.PositionedParts * 6;
     private const int InputBytes = 18, PushBytes = 28, SampleBytes = 12 + 8 + 6 + 8 + 6 + 8 + 8;
     private const float PositionScale = 1000f, WheelScale = 10000f, QuaternionScale = 32767f;
 
@@ -57,6 +59,8 @@ public static class ReplayCodec
                 replay.FrameSteps.AsSpan(start, Math.Min(FramesPerBlock, replay.FrameSteps.Length - start)).ToArray());
         for (int start = 0; start < replay.Samples.Length; start += SamplesPerBlock)
             WriteBlock(w, SampleBlock, Math.Min(SamplesPerBlock, replay.Samples.Length - start), EncodeSamples(replay.Samples, start));
+        for (int start = 0; start < replay.RiderSamples; start += SamplesPerBlock)
+            WriteBlock(w, RiderBlock, Math.Min(SamplesPerBlock, replay.RiderSamples - start), RiderCodec.Encode(replay, start, SamplesPerBlock));
         w.Write(EndBlock);
         w.Flush();
     }
@@ -94,7 +98,7 @@ public static class ReplayCodec
             using var stream = File.OpenRead(path);
             if (stream.Length > MaxFileBytes) throw new ReplayFormatException("larger than 50 MB");
             var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
-            return ReadHeader(r, out _, out _, out _, out _);
+            return ReadHeader(r, out _, out _, out _, out _, out _);
         }
         catch (EndOfStreamException e)
         {
@@ -127,13 +131,15 @@ public static class ReplayCodec
     private static Replay ReadChecked(Stream stream)
     {
         var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
-        var replay = ReadHeader(r, out int inputCount, out int pushCount, out int sampleCount, out int frameCount);
+        var replay = ReadHeader(r, out int inputCount, out int pushCount, out int sampleCount, out int frameCount, out int riderCount);
 
         replay.Inputs = new StepInput[inputCount];
         replay.Pushes = new StepPush[pushCount];
         replay.Samples = new PuppetPose[sampleCount];
         replay.FrameSteps = new byte[frameCount];
-        int inputs = 0, pushes = 0, samples = 0, frames = 0, blockIndex = 0;
+        replay.RiderRotations = new Quaternion[riderCount * RiderPose.PartCount];
+        replay.RiderPositions = new Vector3[riderCount * RiderPose.PositionedParts];
+        int inputs = 0, pushes = 0, samples = 0, frames = 0, riders = 0, blockIndex = 0;
         while (true)
         {
             byte kind = r.ReadByte();
@@ -146,6 +152,7 @@ public static class ReplayCodec
                 PushBlock => (PushBytes, pushes, pushCount),
                 SampleBlock => (SampleBytes, samples, sampleCount),
                 FrameBlock => (1, frames, frameCount),
+                RiderBlock => (RiderBytes, riders, riderCount),
                 _ => throw new ReplayFormatException("block " + blockIndex + " has unknown kind " + kind),
             };
             if (count <= 0 || count > want - have)
@@ -162,16 +169,17 @@ public static class ReplayCodec
                 case InputBlock: DecodeInputs(raw, replay.Inputs, inputs, count); inputs += count; break;
                 case PushBlock: DecodePushes(raw, replay.Pushes, pushes, count); pushes += count; break;
                 case FrameBlock: raw.CopyTo(replay.FrameSteps, frames); frames += count; break;
+                case RiderBlock: RiderCodec.Decode(raw, replay, riders, count); riders += count; break;
                 default: DecodeSamples(raw, replay.Samples, samples, count); samples += count; break;
             }
             blockIndex++;
         }
-        if (inputs != inputCount || pushes != pushCount || samples != sampleCount || frames != frameCount)
+        if (inputs != inputCount || pushes != pushCount || samples != sampleCount || frames != frameCount || riders != riderCount)
             throw new ReplayFormatException("holds fewer items than its header says (truncated)");
         return replay;
     }
 
-    private static Replay ReadHeader(BinaryReader r, out int inputCount, out int pushCount, out int sampleCount, out int frameCount)
+    private static Replay ReadHeader(BinaryReader r, out int inputCount, out int pushCount, out int sampleCount, out int frameCount, out int riderCount)
     {
         Span<byte> magic = stackalloc byte[4];
         r.BaseStream.ReadExactly(magic);
@@ -183,7 +191,7 @@ public static class ReplayCodec
         var header = r.ReadBytes(headerLength);
         if (header.Length != headerLength) throw new EndOfStreamException();
         if (r.ReadUInt32() != Crc32.Of(header)) throw new ReplayFormatException("header checksum mismatch");
-        return ParseHeader(header, version, out inputCount, out pushCount, out sampleCount, out frameCount);
+        return ParseHeader(header, version, out inputCount, out pushCount, out sampleCount, out frameCount, out riderCount);
     }
 
     private static byte[] Header(Replay replay)
@@ -210,6 +218,8 @@ public static class ReplayCodec
         w.Write(replay.ResumeGate);
         Write(w, replay.ResumePosition);
         Write(w, replay.ResumeEuler);
+        w.Write(replay.RiderSamples);
+        w.Write(RiderPose.PartCount);
         w.Flush();
         return ms.ToArray();
     }
@@ -223,8 +233,9 @@ public static class ReplayCodec
 
     private static Vector3 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
 
-    private static Replay ParseHeader(byte[] header, int version, out int inputCount, out int pushCount, out int sampleCount, out int frameCount)
+    private static Replay ParseHeader(byte[] header, int version, out int inputCount, out int pushCount, out int sampleCount, out int frameCount, out int riderCount)
     {
+        riderCount = 0;
         var r = new BinaryReader(new MemoryStream(header), Encoding.UTF8);
         var replay = new Replay
         {
@@ -262,6 +273,11 @@ public static class ReplayCodec
         replay.ResumePosition = ReadVector(r);
         replay.ResumeEuler = ReadVector(r);
         if (replay.ResumeGate < -1 || replay.ResumeGate > splitCount + 1000) throw new ReplayFormatException("header resume gate is not plausible");
+        if (version < 3) return replay;
+        riderCount = r.ReadInt32();
+        int parts = r.ReadInt32();
+        if (riderCount < 0 || riderCount > sampleCount) throw new ReplayFormatException("header rider sample count is not plausible");
+        if (riderCount > 0 && parts != RiderPose.PartCount) throw new ReplayFormatException("rider samples of " + parts + " parts are not supported");
         return replay;
     }
 
@@ -478,10 +494,10 @@ public static class ReplayCodec
     private static int Fixed32(float value, float scale) =>
         float.IsFinite(value) ? (int)Math.Clamp(MathF.Round(value * scale), -2_000_000_000f, 2_000_000_000f) : 0;
 
-    private static short Fixed16(float value, float scale) =>
+    internal static short Fixed16(float value, float scale) =>
         float.IsFinite(value) ? (short)Math.Clamp(MathF.Round(value * scale), short.MinValue, short.MaxValue) : (short)0;
 
-    private struct ColumnWriter(byte[] buffer, int count)
+    internal struct ColumnWriter(byte[] buffer, int count)
     {
         private int _at;
         public readonly int Count = count;
@@ -492,7 +508,7 @@ public static class ReplayCodec
         public void Float(float v) => Int32(BitConverter.SingleToInt32Bits(v));
     }
 
-    private struct ColumnReader(byte[] buffer)
+    internal struct ColumnReader(byte[] buffer)
     {
         private int _at;
 

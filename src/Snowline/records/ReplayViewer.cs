@@ -129,6 +129,7 @@ public sealed class ReplayViewer : Behaviour
         if (replay is null || puppet is null) return;
         var pose = replay.PoseAt(playhead);
         puppet.Apply(pose);
+        puppet.ApplyRider(replay, playhead);
         PlaceCamera(pose);
         if (progress is not null) progress.fillAmount = EndSteps > 0f ? playhead / EndSteps : 0f;
         int cs = (int)playhead;

@@ -13,6 +13,8 @@ public sealed class RunBuffers
     public readonly StepInput[] Inputs = new StepInput[MaxSteps];
     public readonly StepPush[] Pushes = new StepPush[MaxPushes];
     public readonly PuppetPose[] Samples = new PuppetPose[MaxSteps / Replay.StepsPerSample];
+    public readonly Quaternion[] RiderRotations = new Quaternion[MaxSteps / Replay.StepsPerSample * RiderPose.PartCount];
+    public readonly Vector3[] RiderPositions = new Vector3[MaxSteps / Replay.StepsPerSample * RiderPose.PositionedParts];
     public readonly int[] Splits = new int[MaxSplits];
     /// <summary>Up to 240 frames a second for the fifteen minutes.</summary>
     public readonly byte[] FrameSteps = new byte[MaxSteps / 50 * 240];

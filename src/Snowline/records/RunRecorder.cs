@@ -18,6 +18,7 @@ public sealed class RunRecorder : Behaviour
     private Rigidbody? _body;
     private bicycle_code? _bike;
     private Motorbike.BikeControl? _motorbike;
+    private Transform[]? _riderParts;
     private RunBuffers _buffers = null!;
     private Replay? _playback;
     private int _pushCursor;
@@ -258,8 +259,12 @@ public sealed class RunRecorder : Behaviour
             FrameSteps = FramesSoFar(),
             Pushes = _buffers.Pushes.AsSpan(0, _pushCursor).ToArray(),
             Samples = _buffers.Samples.AsSpan(0, sampleCount).ToArray(),
+            RiderRotations = _riderParts is null ? [] : _buffers.RiderRotations.AsSpan(0, RiderSampleCount(sampleCount) * RiderPose.PartCount).ToArray(),
+            RiderPositions = _riderParts is null ? [] : _buffers.RiderPositions.AsSpan(0, RiderSampleCount(sampleCount) * RiderPose.PositionedParts).ToArray(),
         };
     }
+
+    private static int RiderSampleCount(int lookSamples) => (lookSamples + RiderPose.LookSamplesPerRiderSample - 1) / RiderPose.LookSamplesPerRiderSample;
 
     /// <summary>The frames recorded so far and this one up to its step of the finish.</summary>
     private byte[] FramesSoFar()
@@ -280,6 +285,7 @@ public sealed class RunRecorder : Behaviour
         if (bike is null) return;
         _bike = bike.GetComponent<bicycle_code>();
         _motorbike = bike.GetComponent<Motorbike.BikeControl>();
+        _riderParts = _bike is null ? null : RiderPose.Find(bike.transform);
         _body = bike.GetComponent<Rigidbody>() ?? bike.GetComponentInChildren<Rigidbody>();
         _pedals = bike.GetComponentInChildren<pedalControls>();
     }
@@ -308,6 +314,14 @@ public sealed class RunRecorder : Behaviour
             s.RearWheelRotation = rear.transform.localRotation;
         }
         s.Handlebar = bike.steeringWheel is { } bar ? bar.transform.localRotation : Quaternion.Identity;
+        if (_riderParts is { } parts && index % RiderPose.LookSamplesPerRiderSample == 0) SampleRider(parts, index / RiderPose.LookSamplesPerRiderSample);
+    }
+
+    private void SampleRider(Transform[] parts, int index)
+    {
+        int at = index * parts.Length;
+        for (int i = 0; i < parts.Length; i++) _buffers.RiderRotations[at + i] = parts[i].localRotation;
+        for (int i = 0; i < RiderPose.PositionedParts; i++) _buffers.RiderPositions[index * RiderPose.PositionedParts + i] = parts[i].localPosition;
     }
 
     private void FollowCutscene(int step)

@@ -28,6 +28,7 @@ public static class GhostLayout
         rider.ghost = chosen;
         rider.puppet = PuppetRig.Copy(source, GhostName, PuppetRig.GhostColor, seeThrough: true);
         rider.puppet.Apply(chosen.PoseAt(0f));
+        rider.puppet.ApplyRider(chosen, 0f);
         return rider;
     }
 }

@@ -45,6 +45,7 @@ public static class PuppetRig
         puppet.frontWheel = Find(root.transform, PartPrefix + "front_wheel");
         puppet.rearWheel = Find(root.transform, PartPrefix + "rear_wheel");
         puppet.handlebar = Find(root.transform, PartPrefix + RiderRig.HandlebarName);
+        puppet.riderParts = RiderPose.Find(root.transform, PartPrefix);
         return puppet;
     }
 
