@@ -2,12 +2,12 @@ namespace Snowline.Records;
 
 /// <summary>
 /// The rider's block of a replay file: per part and component a column of differences of fixed-point values, the
-/// rotations as x, y, z in 1/511 (about a fifth of a degree) with w taken as the positive remainder (each rotation is
+/// rotations as x, y, z in 1/255 (under half a degree) with w taken as the positive remainder (each rotation is
 /// kept on the w ≥ 0 side, where it turns the same), the positions in millimetres.
 /// </summary>
 internal static class RiderCodec
 {
-    private const float RotationScale = 511f, PositionScale = 1000f;
+    private const float RotationScale = 255f, PositionScale = 1000f;
 
     public static byte[] Encode(Replay replay, int start, int perBlock)
     {

@@ -2,14 +2,14 @@ namespace Snowline.Records;
 
 /// <summary>
 /// The rider parts a replay samples with the bike, so that a ghost or the replay viewer rides as the player did: the
-/// rider object (the pedals shift and tilt it), the hips and chest, the upper arms and the legs that push the pedals,
-/// and the pedal crank. Each part is kept as its local rotation; the first two also by their local
+/// rider object (the pedals shift and tilt it), the hips and chest, the arms that hold the grips, the legs that push
+/// the pedals, and the pedal crank. Each part is kept as its local rotation; the first two also by their local
 /// position (the shift, the hips lifted off the saddle).
 /// </summary>
 public static class RiderPose
 {
     public static readonly string[] PartNames =
-        ["biker", "Hips", "Chest", "lArm", "rArm", "lUpperLeg", "lLeg", "rUpperLeg", "rLeg", "bicycle_pedals"];
+        ["biker", "Hips", "Chest", "lArm", "lForearm", "rArm", "rForearm", "lUpperLeg", "lLeg", "rUpperLeg", "rLeg", "bicycle_pedals"];
 
     public static int PartCount => PartNames.Length;
 
