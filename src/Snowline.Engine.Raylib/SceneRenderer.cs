@@ -82,8 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var scene = Runtime.Scenes.activeScene;
         if (!ReferenceEquals(scene, _scene) || RenderRegistry.Renderers.Count > _preparedRenderers)
         {
+            bool loaded = !ReferenceEquals(scene, _scene);
             _scene = scene;
-            PrepareBatches();
+            PrepareBatches(loaded ? scene : null);
         }
         int shadows = 0, particles = 0;
         var camera = Camera.main;
@@ -271,30 +272,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _preparedRenderers;
 
     /// <summary>Uploads the meshes of a scene that just loaded (or gained renderers) and makes room in their instance
-    /// batches for every copy, so riding on through the scene neither uploads nor grows anything.</summary>
-    private void PrepareBatches()
+    /// batches for every copy, so riding on through the scene neither uploads nor grows anything. For a scene just
+    /// loaded (<paramref name="loaded"/>) that includes the renderers that start hidden (the gates further on, a coin
+    /// area's coins, the bikes not ridden), which the ride shows later. The batches belong to the scene from now on,
+    /// so none is forgotten before its first copy is drawn.</summary>
+    private void PrepareBatches(Scene? loaded)
     {
         var list = RenderRegistry.Renderers;
         _preparedRenderers = list.Count;
         for (int i = 0; i < list.Count; i++)
+            if (list[i] is MeshRenderer r) Count(r);
+        if (loaded is not null)
         {
-            if (list[i] is not MeshRenderer r || r.mesh is not { } mesh || mesh.vertexCount == 0) continue;
-            var gpu = GpuMesh.For(mesh);
-            var m = r.sharedMaterial ?? _fallback;
-            if (gpu.PartCount == 0 || m.transparent || m.additive || !gpu.CanInstance(mesh)) continue;
-            var key = (gpu, m);
-            if (!_batches.TryGetValue(key, out var batch))
-            {
-                batch = new InstanceBatch(gpu, mesh, m);
-                _batches.Add(key, batch);
-            }
-            batch.Copies++;
+            var roots = loaded.GetRootGameObjects();
+            for (int k = 0; k < roots.Count; k++)
+                foreach (var r in roots[k].GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                    if (r.ListSlot < 0) Count(r);
         }
         foreach (var batch in _batches.Values)
         {
             batch.Reserve(batch.Copies);
             batch.Copies = 0;
         }
+        _batchesThisFrame.EnsureCapacity(_batches.Count);
+    }
+
+    private void Count(MeshRenderer r)
+    {
+        if (r.mesh is not { } mesh || mesh.vertexCount == 0) return;
+        var gpu = GpuMesh.For(mesh);
+        var m = r.sharedMaterial ?? _fallback;
+        if (gpu.PartCount == 0 || m.transparent || m.additive || !gpu.CanInstance(mesh)) return;
+        var key = (gpu, m);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new InstanceBatch(gpu, mesh, m);
+            _batches.Add(key, batch);
+        }
+        batch.LastScene = _scene;
+        batch.Copies++;
     }
 
     /// <summary>Draws this frame's batches: a lone copy the ordinary way, several in one instanced call.</summary>

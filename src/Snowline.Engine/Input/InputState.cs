@@ -14,7 +14,8 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
-    private readonly Queue<(KeyCode Key, bool Down)> _keyEvents = new();
+    // room for a burst of presses: the first key of a ride is not the moment the queue is made
+    private readonly Queue<(KeyCode Key, bool Down)> _keyEvents = new(32);
 
     private readonly bool[] _mouseHeld = new bool[3];
     private readonly bool[] _mousePressed = new bool[3];
