@@ -15,6 +15,8 @@ public static class MainMenuScene
 {
     public static void Build()
     {
+        // the last level's build is kept for its restarts, not for the menu
+        GameProcess.Current.LevelCache.Clear();
         ControlBindings.Apply();
         PlayerSettings.Load();
         // Made first so its start runs before the consent's: the consent may then hold the time scale at 0.
