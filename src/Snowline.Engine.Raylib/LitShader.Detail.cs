@@ -61,7 +61,8 @@ internal sealed partial class LitShader
             float white = smoothstep(0.6, 0.9, dot(fragColor.rgb, vec3(0.3, 0.5, 0.2)));
             // far off (a smaller copy of the map) a crystal is spread over its neighbours: it still shows as a point
             float glint = min(d.g * 3.0, 1.0) * twinkle * sparkle * fragNear * white;
-            rgb = mix(rgb, vec3(1.0), clamp(glint * (0.3 + 0.7 * dot(light, vec3(0.3, 0.5, 0.2))), 0.0, 1.0));
+            // a glint is brighter than the snow round it by as much as the light allows: white at noon, soft under cloud
+            rgb = mix(rgb, min(lit * 1.35 + 0.12, vec3(1.0)), min(glint, 1.0));
             finalColor = vec4(mix(fogColor, rgb, fragFog), colDiffuse.a);
         }
         """;

@@ -6,7 +6,7 @@ namespace Snowline.Scenes;
 /// <summary>
 /// What the rider looks like, one combined mesh per bone in the bone's own axes (its origin on the joint, the bind
 /// pose a T-pose facing +z, arms along ±x, legs down −y): a full-face helmet with a tinted visor and a peak, a jacket
-/// with a collar, zip, chest band and a small back pack, cuffed gloves that close round the grips, knee pads, and boots
+/// with a collar, zip, chest band and a small back pack, a neck warmer, cuffed gloves that close round the grips, knee pads, and boots
 /// with a shaft, a toe cap and a thick sole. Only looks: the ragdoll's shapes and every mass are set elsewhere.
 /// </summary>
 internal static class RiderLook
@@ -39,15 +39,16 @@ internal static class RiderLook
         new MeshPiece(MeshBuilder.Cylinder(0.153f, 0.04f, 16, Stripe), Matrix4x4.CreateScale(1f, 1f, 0.76f) * Matrix4x4.CreateTranslation(0f, 0.12f, 0f)),
         // zip up the front to a standing collar
         Box(new Vector3(0.014f, 0.22f, 0.012f), Gear, new Vector3(0f, 0.16f, 0.112f)),
-        new MeshPiece(MeshBuilder.Cylinder(0.068f, 0.07f, 10, JacketDark), Matrix4x4.CreateTranslation(0f, 0.3f, 0f)),
+        new MeshPiece(MeshBuilder.Cylinder(0.068f, 0.09f, 10, JacketDark), Matrix4x4.CreateTranslation(0f, 0.31f, 0f)),
         // a small pack on the back with its shoulder straps
         Box(new Vector3(0.2f, 0.25f, 0.07f), Pack, new Vector3(0f, 0.15f, -0.135f)),
         Box(new Vector3(0.16f, 0.05f, 0.02f), Gear, new Vector3(0f, 0.07f, -0.17f)),
         Box(new Vector3(0.035f, 0.05f, 0.24f), Gear, new Vector3(0.08f, 0.27f, -0.02f)),
         Box(new Vector3(0.035f, 0.05f, 0.24f), Gear, new Vector3(-0.08f, 0.27f, -0.02f)));
 
+    /// <summary>A neck warmer between the collar and the helmet.</summary>
     public static Mesh Neck() => Combine("Neck",
-        new MeshPiece(MeshBuilder.Cylinder(0.045f, 0.1f, 10, Skin), Matrix4x4.CreateTranslation(0f, 0.03f, 0f)));
+        new MeshPiece(MeshBuilder.Cylinder(0.05f, 0.1f, 10, Pack), Matrix4x4.CreateTranslation(0f, 0.03f, 0f)));
 
     /// <summary>The head under a full-face helmet: shell, chin guard, cheek pads, a dark visor in a coloured rim, and a peak.</summary>
     public static Mesh Head() => Combine("Head",
