@@ -21,7 +21,9 @@ public sealed partial class GamePlayHud
 
         var buttons = Ui.CreateRect(controls, "MotorbikeButtons", UiPlacement.Fill).gameObject;
         gameplay.BikeButtons = buttons;
-        var t = buttons.transform;
+        // the touch buttons on a layer of their own, which the player's HUD setting shows or hides; the boost bar stays
+        var touch = Ui.CreateRect(buttons.transform, "MotorbikeTouch", UiPlacement.Fill).gameObject;
+        var t = touch.transform;
         DriveButton(t, "LeftButton", "<", UiPlacement.At(Anchors.BottomLeft, new Vector2(40f, 40f), DriveSize), GameAction.SteerLeft);
         DriveButton(t, "RightButton", ">", UiPlacement.At(Anchors.BottomLeft, new Vector2(270f, 40f), DriveSize), GameAction.SteerRight);
         DriveButton(t, "BrakeButton", "BRAKE", UiPlacement.At(Anchors.BottomRight, new Vector2(-270f, 40f), DriveSize), GameAction.Brake);
@@ -32,7 +34,7 @@ public sealed partial class GamePlayHud
         var nos = DriveButton(t, "NosButton", "NOS", UiPlacement.At(Anchors.BottomRight, new Vector2(-40f, 260f), new Vector2(200f, 130f)),
             GameAction.Booster);
         view.BikeUI.NosButton = nos.gameObject;
-        var gauge = Ui.CreatePanel(t, "BoostBar", UiPlacement.At(Anchors.BottomRight, new Vector2(-260f, 275f), new Vector2(300f, 40f)), PanelColor);
+        var gauge = Ui.CreatePanel(buttons.transform, "BoostBar", UiPlacement.At(Anchors.BottomRight, new Vector2(-260f, 275f), new Vector2(300f, 40f)), PanelColor);
         gauge.raycastTarget = false;
         var bar = Ui.CreateFilledImage(gauge, "barShiftGUI", UiPlacement.Stretch(Vector2.Zero, Vector2.One, 5f), BoostColor, fillAmount: 1f);
         bar.raycastTarget = false;
@@ -42,6 +44,7 @@ public sealed partial class GamePlayHud
         TapButton(t, "ResetBikeButton", "RESET", "G", UiPlacement.At(Anchors.MiddleLeft, new Vector2(30f, 110f), size), view.RestBike);
         TapButton(t, "ViewButton", "VIEW", "C", UiPlacement.At(Anchors.MiddleLeft, new Vector2(30f, 0f), size), view.CameraSwitch);
         TapButton(t, "LightsButton", "LIGHTS", "E", UiPlacement.At(Anchors.MiddleLeft, new Vector2(30f, -110f), size), view.PoliceLightSwitch);
+        BuildHudOptions(touch);
     }
 
     /// <summary>A button held down to drive: it feeds its action while pressed and shows the keys bound to it.</summary>

@@ -167,14 +167,14 @@ public sealed partial class GamePlayHud
         Prompt(booster, GameAction.Booster, answersKeys: false);
         var stuntTouch = Ui.CreateRect(stuntButtons.transform, "StuntTouch", UiPlacement.Fill).gameObject;
         BuildStuntButtons(stuntTouch.transform, gameplay, ride);
-        BuildHudOptions(gameplay, touchPad, stuntTouch);
+        BuildHudOptions(touchPad, stuntTouch);
     }
 
     /// <summary>The speed readout and the frame-rate counter the player can switch on, and the touch layers' switch.</summary>
-    private void BuildHudOptions(Gameplay gameplay, GameObject touchPad, GameObject stuntTouch)
+    private void BuildHudOptions(params GameObject[] touchLayers)
     {
         var options = Canvas.gameObject.AddComponent<HudOptions>();
-        options.touchLayers = [touchPad, stuntTouch];
+        options.touchLayers = touchLayers;
         options.speedText = Ui.CreateText(Canvas, "SpeedReadout", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 40f), new Vector2(360f, 90f)),
             "0 km/h", 58, bold: true);
         options.speedText.raycastTarget = false;

@@ -21,6 +21,7 @@ public sealed class RideHints : Behaviour
     /// plus the road covered in a player's reaction time.</summary>
     public const float FlipNowMetres = 3f, ReactionSeconds = 0.3f;
 
+    public const string MotorbikeGamepadControls = "Right trigger: throttle    Left stick: steer\nLeft trigger: brake (held at a stop: reverse)    B: hand brake";
     public const string GamepadControls = "Right trigger: pedal    Left stick: steer\nLeft trigger: brake (held at a stop: back up)\nA: hop    Back: back to the last gate";
 
     /// <summary>The keyboard's controls, and the flip hints on the way to the kicker and at its lip, as the keys are
@@ -41,12 +42,14 @@ public sealed class RideHints : Behaviour
     private LevelTrack? _track;
     private float _kickerFoot = float.NaN, _kickerLip, _near;
     private int _bindingsVersion = -1;
+    private bool _motorbike;
 
     protected override void Start()
     {
         label ??= GetComponent<Text>();
         Show(false);
         _session = FindObjectOfType<Gameplay>();
+        _motorbike = FindObjectOfType<Motorbike.BikeCamera>() is not null;
         _cutscene = FindObjectOfType<CutsceneManager>();
         var session = _session;
         if (session is null || !session.IsLevelMode || Gameplay.loadFromCheckpoint) return;
@@ -94,7 +97,7 @@ public sealed class RideHints : Behaviour
             if (_shownFor < ControlsSeconds)
             {
                 _shownFor += dt;
-                shown = Runtime.Input.Actions.LastDevice == ActionDevice.Gamepad ? GamepadControls : KeyboardControls;
+                shown = Runtime.Input.Actions.LastDevice == ActionDevice.Gamepad ? (_motorbike ? MotorbikeGamepadControls : GamepadControls) : KeyboardControls;
             }
         }
 
@@ -124,9 +127,15 @@ public sealed class RideHints : Behaviour
     private void ReadBindings()
     {
         _bindingsVersion = Runtime.Input.Actions.Version;
-        KeyboardControls = Key(GameAction.Pedal) + ": pedal    " + Key(GameAction.SteerLeft) + " / " + Key(GameAction.SteerRight) + ": steer\n"
-            + Key(GameAction.Brake) + ": brake (held at a stop: back up)\n"
-            + Key(GameAction.Hop) + ": hop    " + Key(GameAction.Respawn) + ": back to the last gate";
+        string steer = Key(GameAction.SteerLeft) + " / " + Key(GameAction.SteerRight) + ": steer";
+        // the motorbike's reset, view and light keys are read by its camera, not bound
+        KeyboardControls = _motorbike
+            ? Key(GameAction.Throttle) + ": throttle    " + steer + "\n"
+                + Key(GameAction.Brake) + ": brake (held at a stop: reverse)    " + Key(GameAction.HandBrake) + ": hand brake\n"
+                + "G: back to the last gate    C: camera    E: lights"
+            : Key(GameAction.Pedal) + ": pedal    " + steer + "\n"
+                + Key(GameAction.Brake) + ": brake (held at a stop: back up)\n"
+                + Key(GameAction.Hop) + ": hop    " + Key(GameAction.Respawn) + ": back to the last gate";
         string flip = Key(GameAction.Flip);
         FlipComing = "A kicker ahead: press " + flip + " at its top to flip";
         FlipNow = flip + ": flip now!";

@@ -60,6 +60,21 @@ public sealed class RideFeedbackTests
     }
 
     [Fact]
+    public void Motorbike_ShowsItsOwnKeys()
+    {
+        var ride = new LevelRide(0, bike: 3);
+        ride.Host.Frame();
+        Object.FindObjectOfType<CutsceneManager>()!.DisbaleCutsceneCamera();
+        Assert.True(ride.Host.RunUntil(() => ride.Session.dialogs.levelObjective!.activeSelf, 3f));
+        ride.Session.HideObjectiveDialog();
+        ride.Host.Seconds(1f);
+        var hints = Label("RideHints");
+        Assert.True(hints.enabled);
+        Assert.Equal("Up: throttle    Left / Right: steer\nDown: brake (held at a stop: reverse)    Space: hand brake\n"
+            + "G: back to the last gate    C: camera    E: lights", hints.text);
+    }
+
+    [Fact]
     public void FirstLevel_TellsOfTheKickerAhead_ThenSaysFlipNowAtItsLip_AndNothingOnceItIsPast()
     {
         // the first kicker of the game is level 1's
