@@ -167,10 +167,14 @@ public sealed partial class PhysicsWorld
     {
         if (l.WrittenUnder is not { } under || under.Removed || under.Placements != l.WrittenUnderPlacements) return false;
         var ut = under.Owner!.transform;
+        // hanging straight from it, with its own pose unwritten, only that body's moves can have moved it
+        if (ReferenceEquals(l.Owner!.transform.parent, ut)) return true;
         var inv = Quaternion.Conjugate(ut.rotation);
         var relPos = Vector3.Transform(position - ut.position, inv);
         var relRot = inv * rotation;
-        return (relPos - l.WrittenRelPos).LengthSquared() <= 1e-8f && MathF.Abs(Quaternion.Dot(relRot, l.WrittenRelRot)) >= 1f - 1e-6f;
+        // far from the origin the round trip through world values loses more than near it
+        float near = 1e-4f + 1e-6f * position.Length();
+        return (relPos - l.WrittenRelPos).LengthSquared() <= near * near && MathF.Abs(Quaternion.Dot(relRot, l.WrittenRelRot)) >= 1f - 1e-6f;
     }
 
     /// <summary>A body placed under another body's object keeps the pose it was given relative to that body, measured

@@ -3,85 +3,112 @@ using Snowline.Engine.Physics;
 namespace Snowline.Ride;
 
 /// <summary>
-/// The rider's body joint: a sprung, damped pendulum at the hips that the bike's accelerations swing (a landing or a
-/// hard brake throws the body forward, pedalling away leans it back, a turn twists it) and that settles back upright.
-/// The rider follows its pitch and yaw. It is worked out from the bike's motion alone and pushes nothing back, so
-/// the bike rides exactly as its own physics says.
+/// The rider's body joint. Its object is the rider's upper body as a rigid body of its own, joined to the bike at the
+/// hips by a sprung, damped and limited joint (the rider rig builds both): a landing or a hard brake throws the body
+/// forward, pedalling away leans it back, a turn twists it, and its weight pushes back on the bike all the while. The
+/// rider follows its pitch and yaw on the bike. The body feels the bike's gravity and air drag; it lets go of the
+/// bike when the bike crashes (the ragdoll takes the rider's place) and sits back on the saddle, at rest on the bike,
+/// when the bike is restarted, put somewhere else or has ridden on without it.
 /// </summary>
 public sealed class BodySwingJoint : Behaviour
 {
-    /// <summary>The bike whose motion swings the body.</summary>
+    /// <summary>The bike's body, which the joint holds the rider's body to.</summary>
     public Rigidbody? bike;
 
-    /// <summary>How quickly the body swings back (natural frequency, Hz) and how much each swing dies away (damping ratio).</summary>
-    public float frequency = 1.4f;
-    public float damping = 0.45f;
+    /// <summary>The bicycle whose crash throws the rider off and whose restart brings the rider back.</summary>
+    public bicycle_code? bicycle;
 
-    /// <summary>Degrees of swing per m/s² of the bike's acceleration.</summary>
-    public float pitchPerAcceleration = 0.9f;
-    public float yawPerAcceleration = 0.5f;
+    /// <summary>The body's centre moving faster than this (m/s) against the bike under it means the bike was put
+    /// somewhere (a respawn or a revive) and left the body's old motion behind: the body sits back down on it.</summary>
+    public const float PlacedSpeed = 4f;
 
-    /// <summary>How far the body can swing either way, in degrees.</summary>
-    public float pitchLimit = 16f;
-    public float yawLimit = 8f;
+    /// <summary>The body's share of the moments of bike and rider about their centre, in the bike's axes (kg·m²). The bike
+    /// was tuned as one body whose angular drag steadied all of it: the joint steadies the bike by as much for this share.</summary>
+    public Vector3 steadiedMoments;
 
-    /// <summary>Accelerations beyond this (m/s²) count as this much: a teleport or a restart must not fling the body.</summary>
-    public const float MostAcceleration = 40f;
+    /// <summary>Below this spin (rad/s) and this speed (m/s) the bike is not steadied: it is coming to rest.</summary>
+    public const float StillSpin = 0.5f, StillSpeed = 1f;
 
-    private Vector3 _lastVelocity;
-    private bool _hasLast;
-    private float _pitch, _pitchSpeed, _yaw, _yawSpeed;
+    private Rigidbody? _body;
+    private Vector3 _restPosition;
+    private Quaternion _restRotation = Quaternion.Identity;
+    private bool _thrownOff;
 
-    /// <summary>The body's swing now: forward pitch and twist, in degrees.</summary>
-    public float pitch => _pitch;
-    public float yaw => _yaw;
+    /// <summary>The body's swing on the bike now: forward pitch and twist, in degrees.</summary>
+    public float pitch => Mathf.DeltaAngle(0f, transform.localEulerAngles.X);
+    public float yaw => Mathf.DeltaAngle(0f, transform.localEulerAngles.Y);
+
+    /// <summary>True from a crash until the bike's restart: the body is off the bike.</summary>
+    public bool thrownOff => _thrownOff;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        _restPosition = transform.localPosition;
+        _restRotation = transform.localRotation;
+    }
 
     protected override void FixedUpdate()
     {
-        var body = bike;
-        if (body is null) return;
-        float dt = Time.fixedDeltaTime;
-        var velocity = body.velocity;
-        if (!_hasLast || dt <= 0f)
+        var body = _body;
+        var bikeBody = bike;
+        if (body is null || bikeBody is null) return;
+        bool crashed = bicycle is not null && bicycle.crashed;
+        if (crashed)
         {
-            _lastVelocity = velocity;
-            _hasLast = true;
+            if (!_thrownOff) ThrowOff(body);
             return;
         }
-        var acceleration = (velocity - _lastVelocity) / dt;
-        _lastVelocity = velocity;
-        if (acceleration.LengthSquared() > MostAcceleration * MostAcceleration) acceleration = Vector3.Normalize(acceleration) * MostAcceleration;
-
-        // in the bike's own axes: x across, y up, z ahead
-        var local = Vector3.Transform(acceleration, Quaternion.Conjugate(body.transform.rotation));
-        // slowing down or being pushed up by the snow throws the body forward; speeding up leans it back
-        float pitchDrive = (-local.Z + 0.5f * local.Y) * pitchPerAcceleration;
-        float yawDrive = -local.X * yawPerAcceleration;
-
-        float w = MathF.Tau * frequency;
-        Swing(ref _pitch, ref _pitchSpeed, pitchDrive, w, dt, pitchLimit);
-        Swing(ref _yaw, ref _yawSpeed, yawDrive, w, dt, yawLimit);
+        if (_thrownOff)
+        {
+            _thrownOff = false;
+            body.enabled = true;
+            Settle(body, bikeBody, atRest: Restarting);
+            return;
+        }
+        body.useGravity = bikeBody.useGravity;
+        body.drag = bikeBody.drag;
+        Steady(bikeBody);
+        if (Restarting) Settle(body, bikeBody, atRest: true);
+        else if ((body.velocity - SaddleVelocity(bikeBody, body)).LengthSquared() > PlacedSpeed * PlacedSpeed) Settle(body, bikeBody, atRest: false);
     }
 
-    // The joint is posed with the frame (as the rider's animation is), not between physics steps: a moved object under
-    // the bike's body would have the physics step look over the body's colliders again.
-    protected override void Update() => transform.localRotation = Rotation.Euler(_pitch, _yaw, 0f);
-
-    /// <summary>One step of a damped spring toward the angle the drive holds it at, stopped at the limits.</summary>
-    private void Swing(ref float angle, ref float speed, float drive, float w, float dt, float limit)
+    /// <summary>The angular drag the bike's own would have put on the body's share of the moments, held stiff on it,
+    /// taken off the bike's spin before the step (as the drag itself is, not as a push of the step's forces).</summary>
+    private void Steady(Rigidbody bikeBody)
     {
-        float accel = w * w * (drive - angle) - 2f * damping * w * speed;
-        speed += accel * dt;
-        angle += speed * dt;
-        if (angle > limit)
-        {
-            angle = limit;
-            if (speed > 0f) speed = 0f;
-        }
-        else if (angle < -limit)
-        {
-            angle = -limit;
-            if (speed < 0f) speed = 0f;
-        }
+        if (steadiedMoments == Vector3.Zero) return;
+        var turn = bikeBody.rotation;
+        var spinNow = bikeBody.angularVelocity;
+        var spin = Vector3.Transform(spinNow, Quaternion.Conjugate(turn));
+        // a bike all but still is left alone, so it can come to rest (and back off a wall)
+        if (spin.LengthSquared() < StillSpin * StillSpin && bikeBody.velocity.LengthSquared() < StillSpeed * StillSpeed) return;
+        var change = -bikeBody.angularDrag * Time.fixedDeltaTime * steadiedMoments / bikeBody.inertiaTensor * spin;
+        bikeBody.angularVelocity = spinNow + Vector3.Transform(change, turn);
+    }
+
+    private bool Restarting => bicycle?.outsideControls is { restartBike: true };
+
+    /// <summary>The crash: the body leaves the physics and stays on the bike, as it last was, while the ragdoll tumbles.</summary>
+    private void ThrowOff(Rigidbody body)
+    {
+        _thrownOff = true;
+        body.enabled = false;
+    }
+
+    /// <summary>Puts the body back in its seat on the bike, at rest or moving with the bike.</summary>
+    private void Settle(Rigidbody body, Rigidbody bikeBody, bool atRest)
+    {
+        transform.localPosition = _restPosition;
+        transform.localRotation = _restRotation;
+        body.velocity = atRest ? Vector3.Zero : SaddleVelocity(bikeBody, body);
+        body.angularVelocity = atRest ? Vector3.Zero : bikeBody.angularVelocity;
+    }
+
+    /// <summary>How fast the point of the bike where the body's centre sits in its seat moves.</summary>
+    private Vector3 SaddleVelocity(Rigidbody bikeBody, Rigidbody body)
+    {
+        var seat = _restPosition + Vector3.Transform(body.centerOfMass, _restRotation);
+        return bikeBody.GetPointVelocity(bikeBody.position + Vector3.Transform(seat, bikeBody.rotation));
     }
 }

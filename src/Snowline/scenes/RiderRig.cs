@@ -8,7 +8,8 @@ namespace Snowline.Scenes;
 /// its skeleton and body, its <see cref="Animator"/> playing <see cref="RiderPoses"/>, and <see cref="biker_logic_mecanim"/>
 /// wired to the bike, the look point, the body joint and the ragdoll template. The IK targets are made here: hand
 /// targets on the handlebar ("steeringWheel"), foot targets that follow "bicycle_pedals/pedal_right" and
-/// "pedal_left" while staying level with the bike. The rider object is also the body the pedals shift and tilt.
+/// "pedal_left" while staying level with the bike. The rider object is also the body the pedals shift and tilt. The
+/// rider's upper body is a rigid body of its own on a sprung joint at the hips ("fakeCharPhysJoint", see RiderRig.Joint).
 /// </summary>
 public static partial class RiderRig
 {
@@ -43,8 +44,7 @@ public static partial class RiderRig
         logic.myAnimator = animator;
         logic.bikeRideOn = bikeRoot.gameObject;
         logic.camPoint = Marker(bikeRoot, "camPoint", new Vector3(0f, 1.1f, 6f));
-        logic.fakeCharPhysJoint = Marker(bikeRoot, "fakeCharPhysJoint", HipsPosition);
-        logic.fakeCharPhysJoint.AddComponent<BodySwingJoint>().bike = bikeRoot.GetComponent<Snowline.Engine.Physics.Rigidbody>();
+        logic.fakeCharPhysJoint = BuildBodyJoint(bikeRoot);
 
         var handlebar = bikeRoot.Find(HandlebarName);
         if (handlebar is not null)

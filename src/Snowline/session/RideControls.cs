@@ -20,6 +20,7 @@ public sealed class RideControls : Behaviour
 
     private float _pedal, _steer;
     private bool _brake, _respawn, _steerDigital;
+    private float _respawnAt;
 
     private static bool Riding(GameObject? controls) => controls is not null && controls.activeInHierarchy && Time.timeScale > 0.5f;
 
@@ -58,12 +59,15 @@ public sealed class RideControls : Behaviour
         if (actions.Pressed((int)GameAction.Flip)) flip?.Invoke();
         if (actions.Pressed((int)GameAction.Turn)) turn?.Invoke();
 
-        // The respawn puts the bike back at the last gate; the bike's restart request it makes lasts one frame.
+        // The respawn puts the bike back at the last gate; the bike's restart request it makes lasts until a physics
+        // step has seen it (a frame may run none).
         bool respawn = actions.Pressed((int)GameAction.Respawn) && session.Respawn();
+        if (respawn) _respawnAt = Time.fixedTime;
+        bool holding = _respawn && Time.fixedTime <= _respawnAt;
         if ((respawn || _respawn) && session.hub is { } hub)
         {
-            _respawn = respawn;
-            hub.restartBike = respawn;
+            _respawn = respawn || holding;
+            hub.restartBike = _respawn;
         }
         if (actions.Pressed((int)GameAction.Restart)) session.RestartClicked();
     }

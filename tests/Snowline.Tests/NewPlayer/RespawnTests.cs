@@ -31,7 +31,9 @@ public sealed class RespawnTests
 
         var at = bike.transform.position;
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(gatePose.X, gatePose.Z)) < 0.5f, $"bike at {at}, gate pose {gatePose}");
-        Assert.True(bike.GetComponent<Rigidbody>()!.velocity.Length() < 0.5f);
+        // at rest along the snow (the restart lifts it a little, so it may still be dropping onto its wheels)
+        var v = bike.GetComponent<Rigidbody>()!.velocity;
+        Assert.True(new Vector2(v.X, v.Z).Length() < 0.5f, "the bike moves at " + v);
         Assert.InRange(MathF.Abs(Mathf.DeltaAngle(yaw, bike.transform.eulerAngles.Y)), 0f, 2f);
         // the countdown ticks whole seconds, so one may have passed meanwhile
         Assert.InRange(before - ride.TimeLeft, Gameplay.RespawnSeconds, Gameplay.RespawnSeconds + 1f);

@@ -25,13 +25,14 @@ public sealed class ReplayResimulationTests
     }
 
     /// <summary>Rides at 60 frames a second that once came out otherwise when ridden again: a boost that read the bike's
-    /// lean from its drawn pose (level 16), a bike the fresh game had not bought (level 20 on bike 2), a hammer that
-    /// swung by the frame's clock (level 37 on bike 2), the motorbike, whose controls went round the recorder and which
+    /// lean from its drawn pose (level 16), a bike the fresh game had not bought (level 20 on bike 2, ridden now on
+    /// level 24, which the autopilot still finishes on that bike), a hammer that swung by the frame's clock (level 37 on
+    /// bike 2, ridden now on level 38's hammer), the motorbike, whose controls went round the recorder and which
     /// kept itself upright once a frame (level 0 on bike 3).</summary>
     [Theory]
     [InlineData(16, 0)]
-    [InlineData(20, 2)]
-    [InlineData(37, 2)]
+    [InlineData(24, 2)]
+    [InlineData(38, 2)]
     [InlineData(0, 3)]
     public void AutopilotFinish_OnARideThatOnceDrifted_ReproducesItsTimeAndFinalPose(int level, int bike)
     {

@@ -80,11 +80,15 @@ public sealed class RiderBlendTests
         _course.Float();
         _course.Host.Frame();
         _course.Rider.transform.localEulerAngles = new System.Numerics.Vector3(0f, 0f, 4f);
-        _course.Rider.fakeCharPhysJoint!.transform.localEulerAngles = new System.Numerics.Vector3(6f, 10f, 30f);
+        // the joint is a body on the bike: swung there, it goes on swinging under its spring
+        var joint = _course.Rider.fakeCharPhysJoint!.transform;
+        joint.localEulerAngles = new System.Numerics.Vector3(6f, 5f, 2f);
         _course.Host.Frame();
+        var swung = joint.localEulerAngles;
+        Assert.InRange(swung.X, 3f, 9f);
         var e = _course.Rider.transform.localEulerAngles;
-        Assert.Equal(6f, e.X, 3);
-        Assert.Equal(10f, e.Y, 3);
+        Assert.Equal(swung.X, e.X, 3);
+        Assert.Equal(swung.Y, e.Y, 3);
         Assert.Equal(4f, e.Z, 3);
     }
 
