@@ -18,6 +18,8 @@ public abstract class Behaviour : Component
     internal bool Registered;
     internal int[] PhaseSlots = [-1, -1, -1, -1];
     internal bool PendingStart;
+    /// <summary>True once the phase lists keep room for this behaviour (until it is destroyed).</summary>
+    internal bool PhaseRoomKept;
 
     protected Behaviour()
     {
@@ -31,6 +33,7 @@ public abstract class Behaviour : Component
         Started = false;
         Registered = false;
         PendingStart = false;
+        PhaseRoomKept = false;
         PhaseSlots = [-1, -1, -1, -1];
     }
 

@@ -1,4 +1,5 @@
 using Snowline.Engine.Diagnostics;
+using Snowline.Engine.Rendering;
 
 namespace Snowline.Engine;
 
@@ -37,11 +38,16 @@ internal sealed class Lifecycle
 
     public bool InBatch => _batchDepth > 0;
 
-    /// <summary>Room in the phase lists for every behaviour of a batch, also those on objects that start inactive (a
-    /// level's coins, shown as a bike rides by): the lists grow while a scene is built, never when an object appears mid-ride.</summary>
+    // behaviours alive that the phase lists keep room for, per list (fixed, update, late, IK), enabled or not
+    private int _keptFixed, _keptUpdates, _keptLate, _keptIk, _keptRenderers;
+
+    /// <summary>Room in the phase lists (and among the drawn renderers) for every behaviour of a batch, also those on
+    /// objects that start inactive (a level's coins, shown as a bike rides by) or are switched off once made (a pool of
+    /// skid marks): the room lasts as long as the behaviour, so the lists grow while a scene is built, never when an
+    /// object appears mid-ride.</summary>
     private void ReserveFor(GameObject[] objects)
     {
-        int all = 0, fixedUpdates = 0, updates = 0, lateUpdates = 0, ik = 0;
+        int all = 0;
         foreach (var go in objects)
         {
             var list = go.Components;
@@ -49,19 +55,29 @@ internal sealed class Lifecycle
             {
                 if (list[i] is not Behaviour b) continue;
                 all++;
-                var cb = b.Callbacks;
-                if (cb.Has(Callback.FixedUpdate)) fixedUpdates++;
-                if (cb.Has(Callback.Update)) updates++;
-                if (cb.Has(Callback.LateUpdate)) lateUpdates++;
-                if (cb.Has(Callback.OnAnimatorIK)) ik++;
+                KeepRoom(b, +1);
             }
         }
-        FixedUpdates.EnsureCapacity(FixedUpdates.Count + fixedUpdates);
-        Updates.EnsureCapacity(Updates.Count + updates);
-        LateUpdates.EnsureCapacity(LateUpdates.Count + lateUpdates);
-        AnimatorIk.EnsureCapacity(AnimatorIk.Count + ik);
+        FixedUpdates.EnsureCapacity(Math.Max(FixedUpdates.Count, _keptFixed));
+        Updates.EnsureCapacity(Math.Max(Updates.Count, _keptUpdates));
+        LateUpdates.EnsureCapacity(Math.Max(LateUpdates.Count, _keptLate));
+        AnimatorIk.EnsureCapacity(Math.Max(AnimatorIk.Count, _keptIk));
+        Runtime.Render.Renderers.EnsureCapacity(_keptRenderers);
         _pendingStarts.EnsureCapacity(_pendingStarts.Count + all);
         _startsRunning.EnsureCapacity(_pendingStarts.Capacity);
+    }
+
+    /// <summary>Counts a behaviour in (+1, once) or out (-1, when it is destroyed) of the room the phase lists keep.</summary>
+    private void KeepRoom(Behaviour b, int sign)
+    {
+        if (b.PhaseRoomKept == sign > 0) return;
+        b.PhaseRoomKept = sign > 0;
+        var cb = b.Callbacks;
+        if (cb.Has(Callback.FixedUpdate)) _keptFixed += sign;
+        if (cb.Has(Callback.Update)) _keptUpdates += sign;
+        if (cb.Has(Callback.LateUpdate)) _keptLate += sign;
+        if (cb.Has(Callback.OnAnimatorIK)) _keptIk += sign;
+        if (b is Renderer) _keptRenderers += sign;
     }
 
     public void ComponentAdded(Component c)
@@ -213,6 +229,7 @@ internal sealed class Lifecycle
             Unregister(b);
         }
         Runtime.Sequences.StopAll(b);
+        KeepRoom(b, -1);
         if (b.Awoken && b.Callbacks.Has(Callback.OnDestroy)) Invoke(b, Callback.OnDestroy);
     }
 

@@ -27,6 +27,9 @@ public sealed partial class PhysicsWorld
         link.ParkedScale = c.transform.lossyScale;
         _staticLinks.Remove(link);
         _parkedLinks.Add(link);
+        // every parked body may come back at once (a level's coins, prewarmed parked one by one): room for all of them
+        _staticLinks.EnsureCapacity(_staticLinks.Count + _parkedLinks.Count);
+        ReserveParkingFor(_staticLinks.Capacity);
         ForgetTriggerPairsOf(a);
         return true;
     }
