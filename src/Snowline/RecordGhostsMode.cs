@@ -6,8 +6,8 @@ using Snowline.Scenes;
 namespace Snowline;
 
 /// <summary>
-/// `snowline record-ghosts`: rides every level (or the one --level names) headless with the autopilot on each bike
-/// and keeps the fastest finish as the level's author ghost; a level the autopilot finishes on no bike takes its
+/// `snowline record-ghosts`: rides every level (or the one --level names) headless with the autopilot on each bike,
+/// with analog controls and as the keyboard player, and keeps the fastest finish as the level's author ghost; a level the autopilot finishes on no bike takes its
 /// recorded ride (levelNN.json in --rides). Each ghost is ridden again before it is written, so only one that
 /// reproduces its finish is kept. Run it again whenever the levels or the physics change.
 /// </summary>
@@ -62,13 +62,16 @@ internal static class RecordGhostsMode
         return failures == 0 ? 0 : 1;
     }
 
-    /// <summary>Every finish of the level, fastest first: the autopilot's on each bicycle, else the recorded ride.</summary>
+    /// <summary>Every finish of the level, fastest first: the autopilot's on each bicycle, riding with the analog
+    /// controls and as the keyboard player (a marginal level may be finished one way and not the other), else the
+    /// recorded ride.</summary>
     private static List<Replay> Finishes(int level, string rides)
     {
         var finishes = new List<Replay>();
         // the bicycles: the ghosts and the medals' reference times are the bicycles' (the motorbike is another class)
         for (int bike = 0; bike < GamePlayScene.MotorbikeIndex; bike++)
-            if (HeadlessRide.ByAutopilot(level, bike, SceneList.RegisterAll) is { } ride) finishes.Add(ride);
+            foreach (bool keys in (ReadOnlySpan<bool>)[false, true])
+                if (HeadlessRide.ByAutopilot(level, bike, SceneList.RegisterAll, keysOnly: keys) is { } ride) finishes.Add(ride);
         string path = Path.Combine(rides, "level" + level.ToString("00", CultureInfo.InvariantCulture) + ".json");
         if (finishes.Count == 0 && File.Exists(path) && HeadlessRide.ByScript(path, SceneList.RegisterAll, Session.Autopilot.Switch) is { } recorded)
             finishes.Add(recorded);

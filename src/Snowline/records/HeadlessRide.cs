@@ -8,7 +8,8 @@ namespace Snowline.Records;
 /// recorder's replay of the finish (null when the ride did not finish).</summary>
 public static class HeadlessRide
 {
-    public static Replay? ByAutopilot(int level, int bike, Action registerScenes, float maxSeconds = 600f)
+    /// <param name="keysOnly">The autopilot rides as the keyboard player, pressing keys as a person does.</param>
+    public static Replay? ByAutopilot(int level, int bike, Action registerScenes, float maxSeconds = 600f, bool keysOnly = false)
     {
         ArgumentNullException.ThrowIfNull(registerScenes);
         using var host = new HeadlessHost(seed: 1);
@@ -21,7 +22,8 @@ public static class HeadlessRide
         Runtime.LoadSceneNow(GameConstants.GamePlayScene);
         host.Frame();
         var session = EngineObject.FindObjectOfType<Gameplay>();
-        if (session is null || Autopilot.Engage(session) is null) return null;
+        if (session is null || Autopilot.Engage(session) is not { } pilot) return null;
+        pilot.keyboardPlayer = keysOnly;
         var recorder = EngineObject.FindObjectOfType<RunRecorder>();
         int maxFrames = (int)(maxSeconds / host.FrameTime);
         for (int frame = 0; frame < maxFrames && recorder is { Finished: false } && !session.levelHasFailed; frame++) host.Frame();
