@@ -21,6 +21,21 @@ public static class Medals
         return Medal.None;
     }
 
+    /// <summary>The slowest finish that still earns <paramref name="medal"/> against the reference time (the reference
+    /// itself for the author medal); 0 for none or without a reference.</summary>
+    public static int SlowestFor(Medal medal, int referenceSteps)
+    {
+        if (referenceSteps <= 0) return 0;
+        return medal switch
+        {
+            Medal.Author => referenceSteps,
+            Medal.Gold => (int)(referenceSteps * (long)GoldPercent / 100),
+            Medal.Silver => (int)(referenceSteps * (long)SilverPercent / 100),
+            Medal.Bronze => (int)(referenceSteps * (long)BronzePercent / 100),
+            _ => 0,
+        };
+    }
+
     /// <summary>The word shown for a medal ("AUTHOR", "GOLD", ...), empty for none.</summary>
     public static string Name(Medal medal) => medal switch
     {

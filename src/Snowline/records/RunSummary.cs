@@ -15,6 +15,7 @@ public sealed class RunSummary : Behaviour
     public Text? medalText;
     public Text? bestText;
     public Text? splitsText;
+    public Text? nextMedalText;
 
     protected override void OnEnable() => Fill();
 
@@ -28,6 +29,7 @@ public sealed class RunSummary : Behaviour
             Set(medalText, "");
             Set(bestText, "");
             Set(splitsText, "");
+            Set(nextMedalText, "");
             return;
         }
         Set(timeText, RaceTime.Format(result.Steps));
@@ -40,6 +42,28 @@ public sealed class RunSummary : Behaviour
         Set(bestText, BestLine(result));
         if (bestText is not null) bestText.color = result.IsNewBest ? NewBestColor : Color.white;
         Set(splitsText, SplitsLine(result, recorder.Best));
+        if (nextMedalText is not null)
+        {
+            var (line, medal) = NextMedalLine(result, GameProcess.Current.Records.ReferenceSteps(result.Level));
+            nextMedalText.text = line;
+            nextMedalText.color = Medals.Colour(medal);
+        }
+    }
+
+    /// <summary>
+    /// What to beat next time: the time that earns the next medal above the best this bike has on the level, this run
+    /// included ("Silver medal at 00:33.30 or faster"). Empty for a run that does not count, a level without a reference
+    /// time, or once the author's own time is beaten.
+    /// </summary>
+    internal static (string Line, Medal Medal) NextMedalLine(RunResult result, int referenceSteps)
+    {
+        if (!result.Clean || referenceSteps <= 0) return ("", Medal.None);
+        int best = result.PreviousBest is { } previous ? Math.Min(previous, result.Steps) : result.Steps;
+        var held = Medals.For(best, referenceSteps);
+        if (held == Medal.Author) return ("", Medal.Author);
+        var next = held + 1;
+        string name = Medals.Name(next);
+        return (name[..1] + name[1..].ToLowerInvariant() + " medal at " + RaceTime.Format(Medals.SlowestFor(next, referenceSteps)) + " or faster", next);
     }
 
     /// <summary>Opens the replay viewer on the run just finished.</summary>

@@ -22,10 +22,12 @@ public static partial class GamePlayDialogs
             TextAnchor.MiddleRight, bold: true);
         summary.medalText = Ui.CreateText(card, "MedalText", UiPlacement.Centered(new Vector2(330f, 180f), new Vector2(400f, 100f)), "", 60,
             TextAnchor.MiddleLeft, bold: true);
-        summary.bestText = Ui.CreateText(card, "BestText", UiPlacement.Centered(new Vector2(0f, 100f), new Vector2(1200f, 60f)), "", 42, bold: true);
-        summary.splitsText = Ui.CreateText(card, "SplitsText", UiPlacement.Centered(new Vector2(0f, 45f), new Vector2(1260f, 50f)), "", 28,
+        summary.bestText = Ui.CreateText(card, "BestText", UiPlacement.Centered(new Vector2(0f, 108f), new Vector2(1200f, 56f)), "", 42, bold: true);
+        summary.nextMedalText = Ui.CreateText(card, "NextMedalText", UiPlacement.Centered(new Vector2(0f, 60f), new Vector2(1200f, 44f)), "", 34,
+            bold: true);
+        summary.splitsText = Ui.CreateText(card, "SplitsText", UiPlacement.Centered(new Vector2(0f, 18f), new Vector2(1260f, 40f)), "", 28,
             color: BodyColor);
-        Ui.CreateText(card, "RewardText", UiPlacement.Centered(new Vector2(0f, -10f), new Vector2(900f, 60f)),
+        Ui.CreateText(card, "RewardText", UiPlacement.Centered(new Vector2(0f, -30f), new Vector2(900f, 56f)),
             "+" + Gameplay.LevelRewardCoins + " coins", 44, color: GamePlayHud.CoinColor, bold: true);
         var videos = root.AddComponent<WatchVideoWrapper>();
         KeyButton(gameplay, card, "CompleteVideoBonusButton", "Video: +" + AdsManager.BonusCoins, "V",

@@ -77,8 +77,8 @@ public sealed partial class GamePlayHud
         Timer = timer;
 
         var coinPanel = Ui.CreatePanel(status, "CoinDisplay", UiPlacement.At(Anchors.TopLeft, new Vector2(170f, -28f), new Vector2(250f, 100f)), PanelColor);
-        Ui.CreateImage(coinPanel, "CoinIcon", UiPlacement.At(Anchors.MiddleLeft, new Vector2(22f, 0f), new Vector2(56f, 56f)), CoinColor)
-            .raycastTarget = false;
+        Ui.CreateImage(coinPanel, "CoinIcon", UiPlacement.At(Anchors.MiddleLeft, new Vector2(22f, 0f), new Vector2(56f, 56f)), MainMenuLayout.Gold,
+            MainMenuLayout.MenuPaintings.Coin).raycastTarget = false;
         gameplay.coinsObj.coinText = Ui.CreateText(coinPanel, "CoinText", UiPlacement.Stretch(new Vector2(0.36f, 0f), Vector2.One),
             "0", 54, TextAnchor.MiddleLeft, bold: true);
 

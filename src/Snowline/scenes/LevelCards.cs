@@ -69,7 +69,7 @@ internal static class LevelCards
             color: new Color(1f, 1f, 1f, 0.92f), bold: true);
         record.bestText = Ui.CreateText(number, "BestTime", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 16f), new Vector2(244f, 32f)), "", 24,
             bold: true);
-        var lockOverlay = Ui.CreatePanel(entry, "Lock", UiPlacement.Fill, new Color(0.05f, 0.07f, 0.12f, 0.82f));
+        var lockOverlay = Ui.CreatePanel(entry, "Lock", UiPlacement.Fill, new Color(0.05f, 0.07f, 0.12f, 0.94f));
         lockOverlay.raycastTarget = false;
         Ui.CreateImage(lockOverlay, "Padlock", UiPlacement.Centered(new Vector2(0f, 14f), new Vector2(80f, 100f)), Color.white,
             MainMenuLayout.MenuPaintings.Padlock).raycastTarget = false;
