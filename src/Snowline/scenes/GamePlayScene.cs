@@ -63,7 +63,8 @@ public static class GamePlayScene
 
         var (levels, freeCoins, bikeStart) = makeLevels();
 
-        bool motorbike = StoredSettings.GetInt(GameConstants.VehicleSelected, 0) == MotorbikeIndex;
+        int bike = Gameplay.ChosenBike(BikeCount);
+        bool motorbike = bike == MotorbikeIndex;
         var camera = new GameObject(MainCameraName) { tag = Camera.MainCameraTag };
         var view = camera.AddComponent<Camera>();
         view.fieldOfView = 60f;
@@ -80,7 +81,8 @@ public static class GamePlayScene
         gameplay.skymaterial = SkyMaterials();
         gameplay.savedTransform = new GameObject("SavedTransform").transform;
         gameplay.Bikes = BuildBikes(bikeStart ?? StartOfChosenLevel(levels));
-        GhostLayout.Build(StoredSettings.GetInt(GameConstants.LevelSelected, 0), StoredSettings.GetInt(GameConstants.VehicleSelected, 0), gameplay.Bikes);
+        gameplay.chosenBike = bike;
+        GhostLayout.Build(StoredSettings.GetInt(GameConstants.LevelSelected, 0), bike, gameplay.Bikes);
 
         var bikeCamera = motorbike ? MotorbikeScene.Build(camera, gameplay) : null;
         var hud = GamePlayHud.Build(gameplay, bikeCamera);

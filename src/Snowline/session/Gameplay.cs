@@ -58,6 +58,8 @@ public sealed partial class Gameplay : Behaviour
     public Stunts stunts = new();
     public Coins coinsObj = new();
     public GameObject?[] Bikes = [];
+    /// <summary>The index into <see cref="Bikes"/> the scene was built for; negative reads the stored choice at start.</summary>
+    public int chosenBike = -1;
     public GameObject? BikeButtons;
     public GameObject? StuntsButtons;
     public GameObject? CutSceneButton;
@@ -101,7 +103,7 @@ public sealed partial class Gameplay : Behaviour
 
         currentLevel = ReadLevelIndex();
         coinsObj.coinCount = CoinBalance.Value;
-        int bikeIndex = ReadBikeIndex();
+        int bikeIndex = chosenBike >= 0 ? chosenBike : ChosenBike(Bikes.Length);
 
         var level = CurrentLevelRecord;
         if (level is not null)
@@ -233,11 +235,15 @@ public sealed partial class Gameplay : Behaviour
         return 0;
     }
 
-    /// <summary>The stored bike; an index with no bike in this scene rides bike 0.</summary>
-    private int ReadBikeIndex()
+    /// <summary>
+    /// The bike a ride uses: the stored choice, or bike 0 (with one log line) when the scene has no bike at that index
+    /// or the player does not own it. The scene builder asks once and builds the camera, HUD and ghost for the answer,
+    /// so the motorbike's view and buttons never come with a bicycle under them.
+    /// </summary>
+    public static int ChosenBike(int bikesInScene)
     {
         int stored = StoredSettings.GetInt(GameConstants.VehicleSelected, 0);
-        if (stored < 0 || stored >= Bikes.Length)
+        if (stored < 0 || stored >= bikesInScene)
         {
             Log.Error("Stored bike " + stored.ToString(CultureInfo.InvariantCulture) + " is not in this level; riding bike 0");
             return 0;

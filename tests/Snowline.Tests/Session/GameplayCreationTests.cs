@@ -113,6 +113,12 @@ public sealed class GameplayCreationTests
 
         Assert.Same(rig.Gameplay.Bikes[ridden], rig.Gameplay.Bike);
         Assert.Equal(!developerRun, Log.Contains("Bike 3 is not owned; riding bike 0"));
+        // the camera and the buttons are those of the bike ridden (the motorbike's once came with a bicycle under them)
+        bool motorbike = ridden == Snowline.Scenes.GamePlayScene.MotorbikeIndex;
+        rig.Cutscene!.DisbaleCutsceneCamera();
+        rig.Host.Frame();
+        Assert.Equal(motorbike, EngineObject.FindObjectOfType<Snowline.Motorbike.BikeCamera>() is not null);
+        Assert.Equal(!motorbike, EngineObject.FindObjectOfType<FollowCamera>() is not null);
     }
 
     [Theory]
