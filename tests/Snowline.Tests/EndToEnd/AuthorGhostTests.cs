@@ -11,12 +11,11 @@ namespace Snowline.Tests.EndToEnd;
 /// </summary>
 public sealed class AuthorGhostTests
 {
-    /// <summary>Every level that has an author ghost (record-ghosts lists the levels it could not give one).</summary>
+    /// <summary>Every level: each has its author ghost (its time is the level's reference for the medals).</summary>
     public static TheoryData<int> Levels()
     {
         var levels = new TheoryData<int>();
-        for (int i = 0; i < LevelCatalogue.LevelCount; i++)
-            if (File.Exists(AuthorGhosts.PathOf(i))) levels.Add(i);
+        for (int i = 0; i < LevelCatalogue.LevelCount; i++) levels.Add(i);
         return levels;
     }
 
@@ -25,6 +24,7 @@ public sealed class AuthorGhostTests
     public void AuthorGhost_RiddenAgain_ReachesItsRecordedFinishInTheRecordedPose(int level)
     {
         string path = AuthorGhosts.PathOf(level);
+        Assert.True(File.Exists(path), "level " + level + " has no author ghost; run snowline record-ghosts");
         var ghost = ReplayCodec.ReadFile(path);
         Assert.Equal(level, ghost.Level);
         Assert.True(LevelFiles.Matches(ghost), "level " + level + "'s file changed since its author ghost was recorded; run snowline record-ghosts");

@@ -5,14 +5,14 @@ namespace Snowline.Tests.EndToEnd;
 /// <summary>
 /// Levels ridden start to finish by the autopilot through the session's buttons, within the level's time limit.
 /// Easy and medium levels are all ridden, on the first bike. Hard and impossible levels are ridden on the bike listed
-/// for each (the one the autopilot finishes it on); levels 26, 33 and 37, which it finishes on none by itself, are
-/// shown by recorded rides instead (<see cref="RecordedRideTests"/>), and level 35 it finishes on none at all since the
-/// rider's body swings on its joint. The whole hard and impossible set takes about two minutes,
+/// for each (the one the autopilot finishes it on); levels 26, 33, 35 and 37, which it finishes on none by itself, are
+/// shown by recorded rides instead (<see cref="RecordedRideTests"/>; 35's is the ride record-ghosts' search found, the
+/// pilot's own with its line half a metre further left from the run-up to the first flip on). The whole hard and impossible set takes about two minutes,
 /// so by default only the last hard level and the first impossible one are ridden; set SNOWLINE_ALL_LEVELS=1 for all.
 /// </summary>
 public sealed class AutopilotLevelTests
 {
-    /// <summary>The bike the autopilot finishes each hard and impossible level on (level 20 first; 3 would be the motorbike); -1: a recorded ride shows it (for 35, none yet).</summary>
+    /// <summary>The bike the autopilot finishes each hard and impossible level on (level 20 first; 3 would be the motorbike); -1: a recorded ride shows it.</summary>
     private static readonly int[] BikeForHardLevel = [0, 2, 0, 1, 2, 2, -1, 2, 2, 2, 2, 2, 0, -1, 2, -1, 2, -1, 2, 2];
 
     /// <summary>The levels ridden when not all are asked for: the hardest hard level and the easiest impossible one.</summary>

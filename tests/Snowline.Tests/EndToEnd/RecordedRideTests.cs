@@ -1,11 +1,15 @@
+using Snowline.Records;
 using Snowline.Ride;
+using Snowline.Session;
 
 namespace Snowline.Tests.EndToEnd;
 
 /// <summary>
 /// Rides written down as scripted runs (scripts/levelNN.json) for the levels the autopilot does not finish on any bike
 /// by itself, played back to the finish. To write one again (after a change to the bikes or the levels), set
-/// SNOWLINE_RECORD_LEVELS to the level numbers ("37" or "30,37") and run <see cref="Record_LevelsAskedFor_WritesTheirRides"/>.
+/// SNOWLINE_RECORD_LEVELS to the level numbers ("37" or "30,37") and run <see cref="Record_LevelsAskedFor_WritesTheirRides"/>;
+/// for a level the pilot's own ride no longer finishes on any bike (35), <c>snowline record-ghosts</c> searches for one
+/// and writes it.
 /// </summary>
 public sealed class RecordedRideTests
 {
@@ -28,13 +32,51 @@ public sealed class RecordedRideTests
     [Fact]
     public void Recorder_RidePlayedBack_EndsInExactlyTheRecordedPoses()
     {
-        var recording = RideRecorder.Record(level: 0, bike: 1);
+        var recording = RideScriptRecorder.Record(level: 0, bike: 1);
         Assert.True(recording.Finished);
 
         var (code, output) = LevelScripts.Run(recording.Script);
 
         Assert.True(code == 0, output);
-        Assert.Equal(recording.FinalPoses, Poses.Hash());
+        Assert.Equal(recording.FinalPoses, PoseHash.OfScene());
+    }
+
+    /// <summary>The search for a ride keeps what went well: a departure from the pilot's plan from some distance on
+    /// leaves every press before it as it was, and changes the ride after it.</summary>
+    [Fact]
+    public void Recorder_ChoiceFromADistance_RidesThePilotsOwnRideUpToThere()
+    {
+        const float from = 150f;
+        var own = RideScriptRecorder.Record(level: 0, bike: 0);
+        var chosen = RideScriptRecorder.Record(level: 0, bike: 0, new RouteChoices().Then(new RouteChoices.Choice(from, 0.85f, 0.5f)));
+
+        int firstDifference = FirstDifferentPressFrame(own.Script, chosen.Script);
+        Assert.True(firstDifference > 0, "the choice changed nothing");
+        var upToThere = RideScriptRecorder.Record(level: 0, bike: 0, maxSeconds: (firstDifference + 0.5f) / 60f);
+        Assert.InRange(upToThere.Progress, from - 1f, from + 5f);
+    }
+
+    /// <summary>The frame of the first press in which two recorded rides differ (0 when they do not).</summary>
+    private static int FirstDifferentPressFrame(string a, string b)
+    {
+        var left = a.Split('\n');
+        var right = b.Split('\n');
+        int frame = 0;
+        for (int i = 0; i < Math.Min(left.Length, right.Length); i++)
+        {
+            int? waitLeft = Wait(left[i]), waitRight = Wait(right[i]);
+            // one ride presses after a shorter wait than the other, or presses something else
+            if (left[i] != right[i]) return frame + Math.Min(waitLeft ?? 0, waitRight ?? 0);
+            frame += waitLeft ?? 0;
+        }
+        return 0;
+    }
+
+    private static int? Wait(string line)
+    {
+        const string frames = "{ \"frames\": ";
+        int at = line.IndexOf(frames, StringComparison.Ordinal);
+        return at < 0 ? null : int.Parse(line.AsSpan(at + frames.Length).TrimEnd(" },"), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]
@@ -48,7 +90,7 @@ public sealed class RecordedRideTests
             bool written = false;
             for (int bike = 0; bike < Snowline.Ride.BicycleTuning.Count && !written; bike++)
             {
-                var recording = RideRecorder.Record(level, bike);
+                var recording = RideScriptRecorder.Record(level, bike);
                 if (!recording.Finished) continue;
                 File.WriteAllText(Path.Combine(LevelScripts.Folder, $"level{level:00}.json"), recording.Script);
                 written = true;

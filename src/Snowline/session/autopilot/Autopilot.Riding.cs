@@ -14,12 +14,14 @@ public sealed partial class Autopilot
         heading = Vector2.Normalize(heading);
 
         int here = Index(progress);
-        drift = Vector3.Dot(position - _points[here], _rights[here]) - _offsets[here];
+        float shift = choices?.At(progress).Shift ?? 0f;
+        drift = Vector3.Dot(position - _points[here], _rights[here]) - _offsets[here] - shift;
 
         // a person at the keys reacts late, so looks further ahead and leans less on the turn rate it feels
         float lookAhead = Math.Clamp(LookAheadBase + LookAheadPerSpeed * speed, MinLookAhead, MaxLookAhead)
             + (keyboardPlayer ? KeyboardLookAhead : 0f);
         var aim = RoutePoint(progress + lookAhead, true);
+        if (shift != 0f) aim += _rights[Index(progress + lookAhead)] * shift;
         var toAim = new Vector2(aim.X - position.X, aim.Z - position.Z);
         float distance = toAim.Length();
         if (distance < 0.5f) return;
@@ -61,6 +63,12 @@ public sealed partial class Autopilot
         float aimAt = progress + MathF.Max(2f, speed * 0.5f);
         targetSpeed = Sample(_limits, aimAt);
         float floor = Sample(_floors, progress);
+        float share = choices?.At(progress).SpeedShare ?? 1f;
+        if (share != 1f)
+        {
+            targetSpeed *= share;
+            floor *= share;
+        }
 
         // the front tyre is at its limit and the bike still runs wide: slow down
         if (MathF.Abs(steer) >= 0.95f && drift * steer < -0.3f) targetSpeed = MathF.Min(targetSpeed, MathF.Max(MinimumSpeed, speed - 2f));
@@ -136,7 +144,7 @@ public sealed partial class Autopilot
     /// <summary>Fires the booster on the run-up to a jump that pedalling alone would not clear.</summary>
     private bool ShouldBoost(float speed)
     {
-        float wanted = Sample(_jumpSpeeds, progress);
+        float wanted = Sample(_jumpSpeeds, progress) * (choices?.At(progress).SpeedShare ?? 1f);
         return wanted > 0f && speed < wanted;
     }
 

@@ -102,6 +102,9 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>The caller runs <see cref="Step"/> itself (between frames, where a script's presses land) instead of the pilot's every-frame update.</summary>
     public bool steppedByCaller;
 
+    /// <summary>Departures from the pilot's own plan along the route (a search for a ride it does not find by itself sets them); null rides its own.</summary>
+    public RouteChoices? choices;
+
     /// <summary>Distance ridden along the planned route, metres.</summary>
     public float progress;
 
