@@ -110,7 +110,7 @@ public sealed partial class GamePlayHud
         flash.gameObject.AddComponent<GateFlash>().label = flash;
         // white on a dark band, so they read on bright snow and at night alike; narrow enough to sit between the
         // steering buttons on the left and the stunt buttons on the right
-        var hintBand = Ui.CreatePanel(status, "RideHintsBand", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 290f), new Vector2(900f, 170f)),
+        var hintBand = Ui.CreatePanel(status, "RideHintsBand", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 290f), new Vector2(800f, 170f)),
             new Color(0.04f, 0.07f, 0.14f, 0.6f));
         hintBand.raycastTarget = false;
         hintBand.enabled = false;

@@ -38,6 +38,7 @@ public static class MotorbikeScene
         view.VoiceOversDriv.Crashed = Voices(camera, "CrashedVoice", GameSounds.CrashVoiceOvers);
         view.VoiceOversDriv.EnjoyingRide = Voices(camera, "RideVoice", GameSounds.RideVoiceOvers);
         camera.AddComponent<RideStart>().view = view;
+        RideCameraRig.BuildArrow(camera.transform);
 
         var marks = new GameObject(SkidmarksName);
         var renderer = marks.AddComponent<MeshRenderer>();

@@ -9,7 +9,8 @@ namespace Snowline.Scenes;
 /// Gives a bicycle its riding camera: an object "camSwitcher" under the bike's root with the chase camera it moves,
 /// the second camera it keeps off, and the point on the bike it follows. The camera renders over the scene's follow
 /// camera (it sits between that one and the cut-scene's), and only while its bike is the active one. The pointer
-/// "Arrow" floats at the top of this camera's view; the checkpoint handler turns it toward the next gate.
+/// "Arrow" floats at the top of this camera's view (the motorbike's camera carries one too); the checkpoint handler
+/// turns it toward the next gate.
 /// </summary>
 public static class RideCameraRig
 {
@@ -55,7 +56,7 @@ public static class RideCameraRig
     /// head, with its nose raised toward the sky: the camera sees it from behind and a little below, where a flat
     /// arrow lying level would show only its edge and a round one only a disc. Drawn from both sides, so the faces'
     /// winding never hides one.</summary>
-    private static void BuildArrow(Transform camera)
+    public static void BuildArrow(Transform camera)
     {
         var arrow = new GameObject(GameConstants.ArrowName, camera);
         arrow.transform.localPosition = ArrowPlace;

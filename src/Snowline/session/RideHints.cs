@@ -54,8 +54,10 @@ public sealed class RideHints : Behaviour
         var session = _session;
         if (session is null || !session.IsLevelMode || Gameplay.loadFromCheckpoint) return;
         bool unfinished = StoredSettings.GetInt(GameConstants.LevelsUnlocked, 1) <= session.currentLevel + 1;
+        // the motorbike's keys are its own: taught on every ride until it has finished a level, wherever it rides
+        bool newToMotorbike = _motorbike && !HasFinishedOn(session.chosenBike);
+        _teachControls = (unfinished && session.currentLevel == 0) || newToMotorbike;
         if (!unfinished) return;
-        _teachControls = session.currentLevel == 0;
         try
         {
             var loaded = LevelLoader.Load(session.currentLevel);
@@ -124,6 +126,13 @@ public sealed class RideHints : Behaviour
         Show(true);
     }
 
+    private static bool HasFinishedOn(int bike)
+    {
+        foreach (var (_, tableBike, entries) in GameProcess.Current.Records.Book.Tables())
+            if (tableBike == bike && entries.Count > 0) return true;
+        return false;
+    }
+
     private void ReadBindings()
     {
         _bindingsVersion = Runtime.Input.Actions.Version;
@@ -131,8 +140,9 @@ public sealed class RideHints : Behaviour
         // the motorbike's reset, view and light keys are read by its camera, not bound
         KeyboardControls = _motorbike
             ? Key(GameAction.Throttle) + ": throttle    " + steer + "\n"
-                + Key(GameAction.Brake) + ": brake (held at a stop: reverse)    " + Key(GameAction.HandBrake) + ": hand brake\n"
-                + "G: back to the last gate    C: camera    E: lights"
+                + Key(GameAction.Brake) + ": brake (held at a stop: reverse)\n"
+                + Key(GameAction.HandBrake) + ": hand brake    G: back to the last gate\n"
+                + "C: camera    E: lights"
             : Key(GameAction.Pedal) + ": pedal    " + steer + "\n"
                 + Key(GameAction.Brake) + ": brake (held at a stop: back up)\n"
                 + Key(GameAction.Hop) + ": hop    " + Key(GameAction.Respawn) + ": back to the last gate";

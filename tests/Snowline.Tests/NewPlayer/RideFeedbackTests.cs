@@ -59,19 +59,27 @@ public sealed class RideFeedbackTests
         Assert.True(ride.Host.RunUntil(() => hints.enabled, RideHints.StandingSeconds + 2f), "no hint after standing still");
     }
 
-    [Fact]
-    public void Motorbike_ShowsItsOwnKeys()
+    // the motorbike's keys are taught on any level until it has finished one
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(2, false, true)]
+    [InlineData(2, true, false)]
+    public void Motorbike_ShowsItsOwnKeys_UntilItHasFinishedALevel(int level, bool finishedBefore, bool shown)
     {
-        var ride = new LevelRide(0, bike: 3);
+        var ride = new LevelRide(level, bike: 3, beforeScene: () =>
+        {
+            if (finishedBefore) GameProcess.Current.Records.Book.Add(5, 3, new Snowline.Records.RecordEntry(3000, DateTime.UtcNow, []));
+        });
         ride.Host.Frame();
         Object.FindObjectOfType<CutsceneManager>()!.DisbaleCutsceneCamera();
         Assert.True(ride.Host.RunUntil(() => ride.Session.dialogs.levelObjective!.activeSelf, 3f));
         ride.Session.HideObjectiveDialog();
         ride.Host.Seconds(1f);
         var hints = Label("RideHints");
-        Assert.True(hints.enabled);
-        Assert.Equal("Up: throttle    Left / Right: steer\nDown: brake (held at a stop: reverse)    Space: hand brake\n"
-            + "G: back to the last gate    C: camera    E: lights", hints.text);
+        Assert.Equal(shown, hints.enabled);
+        if (shown)
+            Assert.Equal("Up: throttle    Left / Right: steer\nDown: brake (held at a stop: reverse)\nSpace: hand brake    G: back to the last gate\n"
+                + "C: camera    E: lights", hints.text);
     }
 
     [Fact]

@@ -37,6 +37,18 @@ public sealed class LevelHudTests
     }
 
     [Fact]
+    public void Motorbike_ItsCameraCarriesThePointer_TurnedToTheFirstGate()
+    {
+        var rig = new LevelRide(0, GamePlayScene.MotorbikeIndex);
+        StartRiding(rig);
+        var arrow = GameObject.Find(GameConstants.ArrowName);
+        Assert.NotNull(arrow);
+        Assert.True(arrow.transform.GetChild(0).gameObject.activeSelf, "the pointer is not shown");
+        Assert.Same(Snowline.Engine.EngineObject.FindObjectOfType<Snowline.Motorbike.BikeCamera>()!.transform, arrow.transform.parent);
+        AssertPointsAt(Gate(rig, 0));
+    }
+
+    [Fact]
     public void CoinPickedUp_PlusOneRisesThenHidesWithinItsAnimation()
     {
         var rig = new LevelSceneRig();
