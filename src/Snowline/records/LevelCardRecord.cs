@@ -8,7 +8,10 @@ public sealed class LevelCardRecord : Behaviour
     public int level;
     public Text? nameText;
     public Text? bestText;
-    /// <summary>The card's lock overlay: the name stays hidden under it.</summary>
+    /// <summary>The card's number and key hint, hidden with the name under the lock.</summary>
+    public Text? numberText;
+    public Text? keyText;
+    /// <summary>The card's lock overlay: the name, number and key stay hidden under it.</summary>
     public GameObject? lockOverlay;
 
     protected override void OnEnable() => Refresh();
@@ -16,7 +19,14 @@ public sealed class LevelCardRecord : Behaviour
     protected override void LateUpdate()
     {
         bool shown = lockOverlay is null || !lockOverlay.activeSelf;
-        if (nameText is not null && nameText.enabled != shown) nameText.enabled = shown;
+        Show(nameText, shown);
+        Show(numberText, shown);
+        Show(keyText, shown);
+    }
+
+    private static void Show(Text? text, bool shown)
+    {
+        if (text is not null && text.enabled != shown) text.enabled = shown;
     }
 
     public void Refresh()

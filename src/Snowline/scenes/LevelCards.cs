@@ -60,16 +60,18 @@ internal static class LevelCards
 
         var number = Ui.CreateText(entry, "Number", UiPlacement.Stretch(new Vector2(0f, 0.2f), Vector2.One),
             (index + 1).ToString(CultureInfo.InvariantCulture), 96, TextAnchor.MiddleCenter, Color.white, bold: true);
-        Ui.CreateText(number, "KeyHint", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, -42f), new Vector2(240f, 36f)),
+        var keyHint = Ui.CreateText(number, "KeyHint", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, -42f), new Vector2(240f, 36f)),
             "Key " + digit.ToString(CultureInfo.InvariantCulture), keyHintSize, color: keyHintColor);
         // the level's name across the top and its best time with the medal above the key, under the lock when locked
         var record = entry.gameObject.AddComponent<LevelCardRecord>();
         record.level = index;
+        record.numberText = number;
+        record.keyText = keyHint;
         record.nameText = Ui.CreateText(number, "LevelName", UiPlacement.At(Anchors.TopCenter, new Vector2(0f, -16f), new Vector2(244f, 32f)), "", 24,
             color: new Color(1f, 1f, 1f, 0.92f), bold: true);
         record.bestText = Ui.CreateText(number, "BestTime", UiPlacement.At(Anchors.BottomCenter, new Vector2(0f, 16f), new Vector2(244f, 32f)), "", 24,
             bold: true);
-        var lockOverlay = Ui.CreatePanel(entry, "Lock", UiPlacement.Fill, new Color(0.05f, 0.07f, 0.12f, 0.94f));
+        var lockOverlay = Ui.CreatePanel(entry, "Lock", UiPlacement.Fill, new Color(0.05f, 0.07f, 0.12f, 0.82f));
         lockOverlay.raycastTarget = false;
         Ui.CreateImage(lockOverlay, "Padlock", UiPlacement.Centered(new Vector2(0f, 14f), new Vector2(80f, 100f)), Color.white,
             MainMenuLayout.MenuPaintings.Padlock).raycastTarget = false;

@@ -95,6 +95,15 @@ public class MainMenuLevelTests
         Assert.False(EventSystem.current.Click(locked));
         Assert.True(EventSystem.current.Click(GameObject.Find("LevelEntry1")));
         Assert.Equal(1, MenuRig.Stored(GameConstants.LevelSelected));
+
+        // its padlock stands alone: no number, name or key shows through the lock
+        rig.Frame();
+        Text Label(GameObject entry, string name) => entry.GetComponentsInChildren<Text>().First(t => t.gameObject.name == name);
+        foreach (var name in new[] { "Number", "LevelName", "KeyHint" })
+        {
+            Assert.False(Label(locked, name).enabled, name + " shows on a locked card");
+            Assert.True(Label(GameObject.Find("LevelEntry1")!, name).enabled, name + " hidden on an open card");
+        }
     }
 
     [Fact]
