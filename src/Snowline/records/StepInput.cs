@@ -7,7 +7,8 @@ namespace Snowline.Records;
 /// What the bicycle reads from the control hub and the pedals in one physics step: the four axes exactly as written
 /// (a replay must feed back the very same bits) and the switches packed into flags. The motorbike's driver controls
 /// ride in the same fields: throttle in <see cref="Vertical"/>, the back pedal in <see cref="VerticalMassShift"/>,
-/// steering in <see cref="Horizontal"/>, the hand brake as <see cref="RearBrake"/>, the boost as <see cref="Boost"/>.
+/// steering in <see cref="Horizontal"/>, the hand brake as <see cref="RearBrake"/>, the boost as <see cref="Boost"/>, and
+/// in a step with a reset (<see cref="Reset"/>) its heading in <see cref="HorizontalMassShift"/>.
 /// </summary>
 public struct StepInput : IEquatable<StepInput>
 {
@@ -29,6 +30,8 @@ public struct StepInput : IEquatable<StepInput>
     public const ushort Respawn = 1 << 9;
     public const ushort Boost = 1 << 10;
     public const ushort ControlsOn = 1 << 11;
+    public const ushort Reset = 1 << 12;
+    public const ushort Revive = 1 << 13;
 
     /// <summary>The hub's commands and the pedals' stunt state as the coming step will read them.</summary>
     public static StepInput Read(controlHub hub, pedalControls? pedals)
@@ -44,6 +47,7 @@ public struct StepInput : IEquatable<StepInput>
         if (hub.autoStunt) flags |= AutoStunt;
         if (pedals is not null && pedals.stuntIsOn) flags |= PedalStuntOn;
         if (pedals is not null && pedals.inStunt) flags |= PedalInStunt;
+        if (hub.reviveBike) flags |= Revive;
         return new StepInput
         {
             Vertical = hub.Vertical,
@@ -54,7 +58,7 @@ public struct StepInput : IEquatable<StepInput>
         };
     }
 
-    /// <summary>The motorbike's driver controls and the hub's respawn as the coming step will read them.</summary>
+    /// <summary>The motorbike's driver controls and the hub's respawn, reset and revive as the coming step will read them.</summary>
     public static StepInput Read(controlHub hub, BikeControl motorbike)
     {
         int flags = 0;
@@ -62,16 +66,19 @@ public struct StepInput : IEquatable<StepInput>
         if (motorbike.shift) flags |= Boost;
         if (motorbike.activeControl) flags |= ControlsOn;
         if (hub.respawnBike) flags |= Respawn;
+        if (hub.resetBike) flags |= Reset;
+        if (hub.reviveBike) flags |= Revive;
         return new StepInput
         {
             Vertical = motorbike.accelFwd,
             Horizontal = motorbike.steerAmount,
             VerticalMassShift = motorbike.accelBack,
+            HorizontalMassShift = hub.resetBike ? hub.resetYaw : 0f,
             Flags = (ushort)flags,
         };
     }
 
-    /// <summary>Puts this step's controls into the motorbike (and the respawn into the hub), replacing the buttons'.</summary>
+    /// <summary>Puts this step's controls into the motorbike (and the respawn, reset and revive into the hub), replacing the buttons'.</summary>
     public readonly void Apply(controlHub hub, BikeControl motorbike)
     {
         motorbike.accelFwd = Vertical;
@@ -81,6 +88,9 @@ public struct StepInput : IEquatable<StepInput>
         motorbike.shift = Has(Boost);
         motorbike.activeControl = Has(ControlsOn);
         hub.respawnBike = Has(Respawn);
+        hub.resetBike = Has(Reset);
+        hub.resetYaw = Has(Reset) ? HorizontalMassShift : 0f;
+        hub.reviveBike = Has(Revive);
     }
 
     /// <summary>Puts this step's commands into the hub and the pedals, replacing whatever the session wrote.</summary>
@@ -98,6 +108,7 @@ public struct StepInput : IEquatable<StepInput>
         hub.ESPMode = Has(Esp);
         hub.stuntIsOn = Has(HubStunt);
         hub.autoStunt = Has(AutoStunt);
+        hub.reviveBike = Has(Revive);
         if (pedals is null) return;
         pedals.stuntIsOn = Has(PedalStuntOn);
         pedals.inStunt = Has(PedalInStunt);

@@ -20,6 +20,13 @@ public sealed class controlHub : Behaviour
     /// <summary>Back to <see cref="respawnPoint"/>, upright and at rest, in the coming physics step: a command like the
     /// others, so a recorded ride repeats it at the same step.</summary>
     public bool respawnBike;
+    /// <summary>The motorbike's reset (G): set down upright at the session's reset position, turned to
+    /// <see cref="resetYaw"/>, in the coming physics step, where a recorded ride repeats it.</summary>
+    public bool resetBike;
+    /// <summary>The heading (degrees) a reset turns the motorbike to: the camera's as the key was pressed.</summary>
+    public float resetYaw;
+    /// <summary>A revive: the motorbike back at its last reset zone, upright and at rest, in the coming physics step.</summary>
+    public bool reviveBike;
     /// <summary>Where a respawn puts the bike (the session keeps it on the last gate passed).</summary>
     public Transform? respawnPoint;
     public bool fullRestartBike;

@@ -94,12 +94,31 @@ public sealed partial class Gameplay
             }
             r.freeReviveButton?.SetActive(false);
         }
-        ReviveBike();
-        r.revivePanel?.SetActive(false);
+        // the bike goes back in the coming physics step (BikeRespawn), where a replay repeats it
+        if (hub is not null) hub.reviveBike = true;
+        else ReviveBike();
+        CloseRevivePanel();
+        Log.Info(isRevivalFree ? "Revived for a video" : "Revived for coins");
+    }
+
+    /// <summary>The revive's end: the panel goes, time runs again, the countdown stops and the level gets its thirty seconds.</summary>
+    private void CloseRevivePanel()
+    {
+        revival.revivePanel?.SetActive(false);
         Time.timeScale = 1f;
         StopSequence(RevivalCountDownName);
         Timer.timerInstance?.IncreaseTimer(ReviveExtraSeconds);
-        Log.Info(isRevivalFree ? "Revived for a video" : "Revived for coins");
+    }
+
+    /// <summary>
+    /// The hub's revive command, carried out in the physics step: the bike back at its last reset zone. A ride played
+    /// back presses no button: its recorded command arrives here with the panel still up, which then closes as the
+    /// press closed it.
+    /// </summary>
+    internal void CarryOutRevive()
+    {
+        ReviveBike();
+        if (RevivePanelOpen) CloseRevivePanel();
     }
 
     /// <summary>The not-enough-coins page's way back to the revive choice (the countdown goes on).</summary>

@@ -93,8 +93,12 @@ public sealed class CrashTests
         level.Hold(KeyCode.G);
         level.Host.Frame();
         level.Release(KeyCode.G);
+        // the key asks; the move is made in the coming physics step
+        Assert.True(level.Session.hub!.resetBike);
+        level.Host.Frames(2);
+        Assert.False(level.Session.hub.resetBike);
         Assert.True(Vector3.Distance(reset, body.position) < 0.05f);
-        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.True(new Vector2(body.velocity.X, body.velocity.Z).Length() < 0.05f, "the reset bike still moves: " + body.velocity);
         level.Host.Frame();
         var tilt = bike.transform.eulerAngles;
         Assert.True(MathF.Abs(Mathf.DeltaAngle(tilt.Z, 0f)) < 1f, "the bike is not upright: roll " + tilt.Z);
@@ -104,7 +108,9 @@ public sealed class CrashTests
         var away = reset + new Vector3(8f, 0f, 0f);
         body.position = away;
         level.Camera.RestBike();
-        Assert.True(Vector3.Distance(away, body.position) < 1e-3f, "a second reset within 2 s moved the bike");
+        Assert.False(level.Session.hub.resetBike, "a second reset within 2 s was asked for");
+        level.Host.Frames(2);
+        Assert.True(Vector3.Distance(away, body.position) < 0.5f, "a second reset within 2 s moved the bike");
     }
 
     [Fact]
@@ -114,10 +120,12 @@ public sealed class CrashTests
         level.StartRiding();
         var bike = level.Bike;
         level.Camera.ReviveBikePosition();   // none recorded yet: nothing happens
+        Assert.False(level.Session.hub!.reviveBike);
         var zone = EngineObject.FindObjectsOfType<ResetCheckPoint>()[1];
         bike.currentResetCheckPoint = zone;
 
         level.Camera.ReviveBikePosition();
+        level.Host.Frames(2);
 
         var expected = zone.transform.position + new Vector3(0f, level.Camera.resetHeight, 0f);
         Assert.True(Vector3.Distance(expected, bike.GetComponent<Rigidbody>()!.position) < 0.05f);

@@ -1,5 +1,10 @@
+using System.Numerics;
 using Snowline.Engine;
+using Snowline.Engine.Physics;
+using Snowline.Engine.Storage;
+using Snowline.Motorbike;
 using Snowline.Records;
+using Snowline.Scenes;
 using Snowline.Session;
 using Snowline.Tests.EndToEnd;
 using Object = Snowline.Engine.EngineObject;
@@ -63,6 +68,52 @@ public sealed class ReplayResimulationTests
         var replay = Object.FindObjectOfType<RunRecorder>()!.LastReplay!;
         Assert.Equal(1, ride.Session.respawns);
         Assert.False(replay.Clean);
+
+        var outcome = RecordedRun.Verify(ReplayCodec.Read(new MemoryStream(ReplayCodec.Write(replay))));
+
+        Assert.True(outcome.Reproduced, outcome.Message);
+    }
+
+    /// <summary>A motorbike ride with a revive (it rolls into level 20's first gap past a reset zone and is revived for
+    /// coins) and a reset (G, past the first gate): both move the bike in the physics step, so the ride goes again.</summary>
+    [Fact]
+    public void MotorbikeRide_WithARevive_AndAReset_RiddenAgain_ReproducesItsFinish()
+    {
+        var ride = new LevelRide(20, GamePlayScene.MotorbikeIndex, beforeScene: () => StoredSettings.SetInt(GameConstants.Coins, 500));
+        var host = ride.Host;
+        Autopilot.Switch(true);
+        Assert.True(host.RunUntil(() => Autopilot.Current is { progress: > 150f }, 60f));
+        // the player takes over: stops short of the kicker, then creeps over its lip into the gap
+        Autopilot.Switch(false);
+        var camera = Object.FindObjectOfType<BikeCamera>()!;
+        var bike = ride.Session.Bike!;
+        var body = bike.GetComponent<Rigidbody>()!;
+        var zone = bike.GetComponent<BikeControl>()!.currentResetCheckPoint!;
+        camera.BikeAccelForward(0f);
+        camera.BikeAccelBack(-1f);
+        Assert.True(host.RunUntil(() => body.velocity.Length() < 0.5f, 20f));
+        camera.BikeAccelBack(0f);
+        camera.BikeAccelForward(1f);
+        Assert.True(host.RunUntil(() => ride.Session.RevivePanelOpen, 30f), "the bike did not fall into the gap");
+        host.Seconds(2f);
+        camera.BikeAccelForward(0f);
+        ride.Session.OnReviveButtonPressed(false);
+        host.Frames(3);
+        Assert.True(Vector3.Distance(zone.transform.position, bike.transform.position) < 1.5f, "the revive did not put the bike back");
+        Autopilot.Switch(true);
+        Assert.True(host.RunUntil(() => ride.Session.currentCheckPoint >= 1, 60f));
+        host.Seconds(1.5f);
+        Autopilot.Switch(false);
+        Runtime.Input.QueueKey(KeyCode.G, true);
+        host.Frames(2);
+        Runtime.Input.QueueKey(KeyCode.G, false);
+        host.Frames(2);
+        Assert.True(Vector3.Distance(ride.Session.resetPosition, bike.transform.position) < 1.5f, "the reset did not put the bike back");
+        Autopilot.Switch(true);
+        Assert.True(ride.RideToEnd(300f));
+        var replay = Object.FindObjectOfType<RunRecorder>()!.LastReplay!;
+        Assert.Contains(replay.Inputs, static i => i.Has(StepInput.Revive));
+        Assert.Contains(replay.Inputs, static i => i.Has(StepInput.Reset));
 
         var outcome = RecordedRun.Verify(ReplayCodec.Read(new MemoryStream(ReplayCodec.Write(replay))));
 
