@@ -345,12 +345,14 @@ public sealed class RunRecorder : Behaviour
         var stats = GameProcess.Current.Records.Book.Stats(session.currentLevel);
         if (hub.crashed && !_wasCrashed) stats.Crashes++;
         _wasCrashed = hub.crashed;
-        if (hub.restartBike && !_wasRestarting)
+        // the bicycle's respawn, and the motorbike's reset (G) and revive, which put it back on the track just the same
+        bool puttingBack = hub.restartBike || hub.resetBike || hub.reviveBike;
+        if (puttingBack && !_wasRestarting)
         {
             stats.Respawns++;
             if (Running) Marked = true;
         }
-        _wasRestarting = hub.restartBike;
+        _wasRestarting = puttingBack;
     }
 
     /// <summary>The time on the clock goes into the level's stats once, when the scene ends.</summary>

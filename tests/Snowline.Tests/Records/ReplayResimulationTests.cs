@@ -75,7 +75,8 @@ public sealed class ReplayResimulationTests
     }
 
     /// <summary>A motorbike ride with a revive (it rolls into level 20's first gap past a reset zone and is revived for
-    /// coins) and a reset (G, past the first gate): both move the bike in the physics step, so the ride goes again.</summary>
+    /// coins) and a reset (G, past the first gate): both move the bike in the physics step, so the ride goes again; like
+    /// a respawn, they mark the run.</summary>
     [Fact]
     public void MotorbikeRide_WithARevive_AndAReset_RiddenAgain_ReproducesItsFinish()
     {
@@ -114,6 +115,8 @@ public sealed class ReplayResimulationTests
         var replay = Object.FindObjectOfType<RunRecorder>()!.LastReplay!;
         Assert.Contains(replay.Inputs, static i => i.Has(StepInput.Revive));
         Assert.Contains(replay.Inputs, static i => i.Has(StepInput.Reset));
+        // put back on the track twice, as a respawn is: kept out of the tables and medals
+        Assert.False(replay.Clean);
 
         var outcome = RecordedRun.Verify(ReplayCodec.Read(new MemoryStream(ReplayCodec.Write(replay))));
 
