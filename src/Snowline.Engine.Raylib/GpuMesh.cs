@@ -31,6 +31,9 @@ internal sealed unsafe class GpuMesh
 
     public int PartCount => _partCount;
 
+    /// <summary>Bytes of the mesh's arrays let go after its upload (0 while they are kept).</summary>
+    public long ReleasedBytes { get; private set; }
+
     /// <summary>The GPU copy of <paramref name="mesh"/>, brought up to date.</summary>
     public static GpuMesh For(Rendering.Mesh mesh)
     {
@@ -84,6 +87,12 @@ internal sealed unsafe class GpuMesh
         bool wasUploaded = _uploaded;
         _uploaded = true;
         _version = mesh.Version;
+        // the arrays of an uploaded mesh were let go; its buffers were freed as well, so there is nothing to draw
+        if (mesh.ArraysReleased)
+        {
+            Unload();
+            return;
+        }
         int n = mesh.vertexCount;
         int tris = mesh.triangles.Length / 3;
         ComputeBounds(mesh);
@@ -130,6 +139,13 @@ internal sealed unsafe class GpuMesh
         _hasColors = colors;
         _vertexCapacity = vCap;
         _triangleCapacity = tCap;
+        if (!dynamic) ReleaseSource(mesh);
+    }
+
+    /// <summary>A mesh that is only drawn needs nothing but the buffers just filled: its arrays go.</summary>
+    private void ReleaseSource(Rendering.Mesh mesh)
+    {
+        if (mesh.ReleaseAfterUpload && !mesh.IsDynamic) ReleasedBytes += mesh.ReleaseArrays();
     }
 
     private void UpdateInPlace(Rendering.Mesh mesh, int n, int tris)
@@ -167,6 +183,7 @@ internal sealed unsafe class GpuMesh
         _partCount = plan.Count;
         _dynamic = false;
         _hasColors = colors;
+        ReleaseSource(mesh);
     }
 
     /// <summary>A mesh that will not be rewritten needs only its GPU buffers: the vertex copy raylib keeps in memory

@@ -13,6 +13,16 @@ internal static class GpuResources
 
     public static int TextureCount => _textures.Count;
 
+    /// <summary>Bytes of mesh arrays let go after upload by the copies made since copy number <paramref name="first"/>;
+    /// <paramref name="first"/> moves on to the next copy to come. Allocates nothing.</summary>
+    public static long ReleasedSince(ref int first)
+    {
+        long bytes = 0;
+        for (int i = Math.Min(first, _meshes.Count); i < _meshes.Count; i++) bytes += _meshes[i].Mesh.ReleasedBytes;
+        first = _meshes.Count;
+        return bytes;
+    }
+
     public static void Track(object owner, GpuMesh mesh) => _meshes.Add((new WeakReference(owner), mesh));
 
     public static void Track(object owner, GpuTexture texture) => _textures.Add((new WeakReference(owner), texture));

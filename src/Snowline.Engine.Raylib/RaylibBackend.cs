@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
     private readonly ScaledSceneTarget _scaled = new();
     private readonly DisplayApplier _display = new();
     private readonly Stopwatch _drawClock = new();
+    private readonly LoadMemoryReturn _memoryReturn = new();
     private int _frames;
     private bool _disposed;
 
@@ -44,6 +45,7 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
 
     public void Draw()
     {
+        _memoryReturn.BeforeFrame();
         _drawClock.Restart();
         Raylib_cs.Raylib.BeginDrawing();
         int width = Raylib_cs.Raylib.GetScreenWidth();
@@ -61,10 +63,12 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
         _screenshots.SavePending(width, height);
         Raylib_cs.Raylib.EndDrawing();
         RenderStats.DrawMilliseconds = _drawClock.Elapsed.TotalMilliseconds;
+        _memoryReturn.AfterFrame();
         if (++_frames % SweepInterval == 0)
         {
             _scene.ForgetStaleBatches();
             GpuResources.Sweep();
+            _memoryReturn.Swept();
         }
     }
 

@@ -75,6 +75,8 @@ internal sealed partial class LevelConstruction
     {
         var go = new GameObject(name, parent);
         var renderer = go.AddComponent<MeshRenderer>();
+        // drawn only: the renderer lets its arrays go once it has them (a kept build keeps the uploaded mesh)
+        mesh.ReleaseAfterUpload = true;
         renderer.mesh = mesh;
         renderer.sharedMaterial = material ?? _surface;
         return go;

@@ -25,20 +25,71 @@ public sealed class Mesh
     /// <summary>True for meshes rewritten while playing (uploaded to dynamic GPU buffers).</summary>
     public bool IsDynamic { get; set; }
 
+    /// <summary>True for a mesh that is built once and then only drawn (a level's ground, road and scenery): once the
+    /// renderer holds it in buffers of its own, it lets the arrays go (<see cref="ReleaseArrays"/>) instead of the
+    /// mesh being kept twice for as long as it is drawn.</summary>
+    public bool ReleaseAfterUpload { get; set; }
+
+    /// <summary>True once the arrays were let go: only the renderer's copy is left; counts and bounds still answer.</summary>
+    public bool ArraysReleased => _released;
+
     /// <summary>Renderer-side handle (GPU buffers); owned by the backend.</summary>
     internal object? BackendData;
 
-    public int vertexCount => vertices.Length;
+    private bool _released;
+    private int _releasedVertexCount;
+    private int _releasedTriangleCount;
+    private (Vector3 Min, Vector3 Max) _releasedBounds;
 
-    public int TriangleCount => DrawTriangleCount >= 0 ? Math.Min(DrawTriangleCount, triangles.Length / 3) : triangles.Length / 3;
+    public int vertexCount => _released ? _releasedVertexCount : vertices.Length;
 
-    public void MarkChanged() => Version++;
+    public int TriangleCount
+    {
+        get
+        {
+            int all = _released ? _releasedTriangleCount : triangles.Length / 3;
+            return DrawTriangleCount >= 0 ? Math.Min(DrawTriangleCount, all) : all;
+        }
+    }
+
+    /// <summary>Marks the mesh as rewritten (new arrays count again, also after <see cref="ReleaseArrays"/>).</summary>
+    public void MarkChanged()
+    {
+        Version++;
+        _released = false;
+    }
+
+    /// <summary>Lets the arrays go, keeping the vertex and triangle counts and the bounds; the renderer calls this once
+    /// it holds the mesh. Returns the bytes the arrays took.</summary>
+    internal long ReleaseArrays()
+    {
+        if (_released) return 0;
+        long bytes = ArrayBytes;
+        _releasedBounds = Bounds;
+        _releasedVertexCount = vertices.Length;
+        _releasedTriangleCount = triangles.Length / 3;
+        vertices = [];
+        normals = [];
+        colors = [];
+        uv = [];
+        triangles = [];
+        _released = true;
+        return bytes;
+    }
+
+    /// <summary>Bytes the mesh's arrays take.</summary>
+    internal long ArrayBytes => (long)vertices.Length * 12 + (long)normals.Length * 12 + (long)colors.Length * 16
+        + (long)uv.Length * 8 + (long)triangles.Length * 4;
+
+    /// <summary>True while the renderer has not made its copy of the mesh yet.</summary>
+    internal bool NotUploaded => BackendData is null;
 
     /// <summary>Axis-aligned bounds of the vertices (local space).</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
         get
         {
+            if (_released) return _releasedBounds;
             if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
             var min = vertices[0];
             var max = vertices[0];

@@ -28,13 +28,20 @@ public sealed class RestartRideTests
         return poses;
     }
 
-    /// <summary>Level 0 ridden by the autopilot for a while, then restarted as the restart button does.</summary>
-    private static (LevelRide Ride, List<MeshRenderer> Pieces) RideAndRestart(bool forgetTheBuild)
+    /// <summary>Level 0 ridden by the autopilot for a while, then restarted as the restart button does. With
+    /// <paramref name="dropDrawnArrays"/> the level's meshes first lose their arrays as a window's renderer takes them
+    /// once uploaded (a headless host draws nothing), so the kept build must do without them.</summary>
+    private static (LevelRide Ride, List<MeshRenderer> Pieces) RideAndRestart(bool forgetTheBuild, bool dropDrawnArrays = false)
     {
         var ride = new LevelRide(0, seed: 3);
         ride.EngagePilot();
         ride.Host.Seconds(4f);
         var pieces = LevelPieces();
+        if (dropDrawnArrays)
+        {
+            foreach (var r in Object.FindObjectsOfType<MeshRenderer>())
+                if (r.mesh is { ReleaseAfterUpload: true } mesh) mesh.ReleaseArrays();
+        }
         if (forgetTheBuild) GameProcess.Current.LevelCache.Clear();
         Gameplay.loadFromCheckpoint = false;
         Runtime.Scenes.LoadScene(GameConstants.GamePlayScene);
@@ -44,13 +51,15 @@ public sealed class RestartRideTests
     [Fact]
     public void Restart_TakesTheLevelsMeshesUpAgain_AndRidesStepForStepAsWithALevelBuiltAfresh()
     {
-        var (kept, firstPieces) = RideAndRestart(forgetTheBuild: false);
+        var (kept, firstPieces) = RideAndRestart(forgetTheBuild: false, dropDrawnArrays: true);
         var withKept = PosesByStep(kept, 250, pedal: true);
         var pieces = LevelPieces();
-        // the level's objects are new, their meshes (and collider arrays) those the first build made
+        // the level's objects are new, their meshes (and collider arrays) those the first build made; the meshes keep
+        // what drawing them needs without their arrays
         Assert.Equal(firstPieces.Count, pieces.Count);
         Assert.All(pieces, r => Assert.DoesNotContain(r.gameObject, firstPieces.Select(p => p.gameObject)));
         Assert.Equal(firstPieces.Select(r => r.mesh), pieces.Select(r => r.mesh));
+        Assert.All(pieces, r => Assert.True(r.mesh!.ArraysReleased && r.mesh.vertexCount > 0 && r.mesh.TriangleCount > 0));
 
         var (rebuilt, rebuiltFirst) = RideAndRestart(forgetTheBuild: true);
         var withRebuilt = PosesByStep(rebuilt, 250, pedal: true);

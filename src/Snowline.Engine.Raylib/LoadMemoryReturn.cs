@@ -1,0 +1,51 @@
+using Snowline.Engine.Rendering;
+
+namespace Snowline.Engine.Raylib;
+
+/// <summary>
+/// Gives memory back around the first frame of a newly built level. Building it allocated tens of megabytes, mostly
+/// in the large-object heap, and play allocates nothing, so no collection would ever come to take the garbage back.
+/// Before the frame uploads the level's meshes, one compacting collection returns the build's scratch arrays and the
+/// scene before (so the driver's new buffers do not come on top of them); after it, a second one returns the mesh
+/// arrays let go once uploaded, and the GPU copies of the meshes it found gone are freed with it. Both fall in a
+/// frame that is long anyway. Other frames are left alone: any frame of play, and a restart, whose level comes from
+/// its kept build, already uploaded.
+/// </summary>
+internal sealed class LoadMemoryReturn
+{
+    /// <summary>Mesh bytes to upload, or let go, in one frame that call for a collection (a level has 5-30 MB).</summary>
+    public const long MeshBytes = 2L << 20;
+
+    private Scene? _scene;
+    private int _nextMesh;
+
+    /// <summary>Called before each frame is drawn; true when it collected.</summary>
+    public bool BeforeFrame()
+    {
+        var scene = Runtime.Scenes.activeScene;
+        if (ReferenceEquals(scene, _scene)) return false;
+        _scene = scene;
+        long pending = 0;
+        var list = RenderRegistry.Renderers;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is MeshRenderer { mesh: { ReleaseAfterUpload: true, NotUploaded: true } mesh }) pending += mesh.ArrayBytes;
+        if (pending < MeshBytes) return false;
+        Collect();
+        return true;
+    }
+
+    /// <summary>Called after each drawn frame; true when it collected.</summary>
+    public bool AfterFrame()
+    {
+        if (_nextMesh == GpuResources.MeshCount || GpuResources.ReleasedSince(ref _nextMesh) < MeshBytes) return false;
+        Collect();
+        GpuResources.Sweep();
+        _nextMesh = GpuResources.MeshCount;
+        return true;
+    }
+
+    /// <summary>The list of GPU copies was swept: every copy in it now has been looked at.</summary>
+    public void Swept() => _nextMesh = GpuResources.MeshCount;
+
+    private static void Collect() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+}
