@@ -6,6 +6,9 @@ public sealed partial class GameProcess
     /// <summary>Why the last chosen level was refused (for the level page's notice), or null.</summary>
     public string? refusedLevel;
 
+    /// <summary>Whether the menu, when next built, opens on the level page: the replay viewer was opened from there.</summary>
+    public bool menuOnLevelPage;
+
     /// <summary>Where the level scene reads the level files (null: content/levels beside the game); tests point it at
     /// copies they change.</summary>
     public string? levelFolder;

@@ -138,12 +138,16 @@ public sealed partial class MainMenu : Behaviour
         enjoying_no = levelsUnlocked;
         UnlockLevelEntries();
         if (GameConstants.playedLevelsCounter > 2) GameConstants.playedLevelsCounter = 0;
-        if (Scenes.RefusedLevel.Pending)
+        bool backToLevels = GameProcess.Current.menuOnLevelPage;
+        GameProcess.Current.menuOnLevelPage = false;
+        if (Scenes.RefusedLevel.Pending || backToLevels)
         {
-            // back on the page the refused level was chosen from
+            // back on the page the refused level, or the replay watched, was chosen from
             vehicleSelectionObj?.SetActive(false);
             mainMenuObj?.SetActive(false);
             levelSelectionObj?.SetActive(true);
+            // the shop tip belongs to the bike page
+            SpecialPopUp?.SetActive(false);
         }
         else if (bikeSelection)
         {

@@ -38,6 +38,8 @@ public sealed class LevelPageReplays : Behaviour
         var replay = GameProcess.Current.Records.BestReplayOfLevel(Level);
         if (replay is null) return;
         GameProcess.Current.Records.Viewed = replay;
+        // the viewer's back leads here again
+        GameProcess.Current.menuOnLevelPage = true;
         Runtime.Scenes.LoadScene(ReplayViewer.SceneName);
     }
 

@@ -117,6 +117,7 @@ public sealed class ReplayViewer : Behaviour
     {
         if (replay is null) return;
         GameProcess.Current.Records.RaceGhost = replay;
+        GameProcess.Current.menuOnLevelPage = false;
         StoredSettings.SetInt(GameConstants.LevelSelected, replay.Level);
         Gameplay.loadFromCheckpoint = false;
         Runtime.Scenes.LoadScene(GameConstants.GamePlayScene);

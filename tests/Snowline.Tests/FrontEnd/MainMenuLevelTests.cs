@@ -3,6 +3,7 @@ using Snowline.Engine;
 using Snowline.Engine.Diagnostics;
 using Snowline.Engine.UI;
 using Snowline.FrontEnd;
+using Snowline.Scenes;
 using Snowline.Session;
 
 namespace Snowline.Tests.FrontEnd;
@@ -103,6 +104,42 @@ public class MainMenuLevelTests
         {
             Assert.False(Label(locked, name).enabled, name + " shows on a locked card");
             Assert.True(Label(GameObject.Find("LevelEntry1")!, name).enabled, name + " hidden on an open card");
+        }
+    }
+
+    [Fact]
+    public void BestWatchedFromTheLevelPage_TheViewersBackLeadsThereAgain_ThenTheMenuOpensAsUsual()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "snowline-watch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var rig = OnLevelPage((GameConstants.LevelsUnlocked, 2));
+            // a best of level 1 with its replay (the author's run stands in for the player's)
+            var records = GameProcess.Current.Records;
+            records.UseFolder(folder);
+            Directory.CreateDirectory(Path.Combine(folder, Snowline.Records.RecordStore.ReplaysFolderName));
+            File.Copy(Snowline.Records.AuthorGhosts.PathOf(0), Path.Combine(folder, Snowline.Records.RecordStore.ReplaysFolderName, "best.snrp"));
+            records.Book.Add(0, 0, new Snowline.Records.RecordEntry(1500, DateTime.UtcNow, [], "best.snrp"));
+            rig.Menu.levelSelectionObj!.SetActive(false);
+            rig.Menu.levelSelectionObj.SetActive(true);
+            rig.Frame();
+
+            rig.Click("WatchBestButton");
+            rig.Frames(3);
+            Assert.Equal(Snowline.Records.ReplayViewer.SceneName, rig.ActiveScene);
+            EngineObject.FindObjectOfType<Snowline.Records.ReplayViewer>()!.Leave();
+            rig.Frames(3);
+            Assert.Equal(SceneList.MainMenu, rig.ActiveScene);
+            Assert.True(MenuRig.Shown("LevelPage") && !MenuRig.Shown("MainPage"), "not back on the level page");
+            Assert.False(MenuRig.Shown("SpecialPopUp")); // the bike page's shop tip stays there
+
+            rig.LoadMenu();
+            rig.Frame();
+            Assert.True(MenuRig.Shown("MainPage") && !MenuRig.Shown("LevelPage"));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
