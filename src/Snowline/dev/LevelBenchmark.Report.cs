@@ -45,7 +45,7 @@ public static partial class LevelBenchmark
                 RideMetres);
         }
 
-        private double RideMetres => _metres + (Autopilot.Current?.progress ?? 0f);
+        private double RideMetres => _metres + (Autopilot.Current?.progress ?? _pilotProgress);
 
         /// <summary>The short line of a run of every level: where, and the figures compared across levels.</summary>
         public string Line(Figures f)
@@ -96,6 +96,8 @@ public static partial class LevelBenchmark
                 Number(sb, "drawMsMedian", Percentile(0.5, _samples.DrawMs));
                 Number(sb, "drawMsP99", Percentile(0.99, _samples.DrawMs));
                 Number(sb, "drawMsMax", Percentile(1.0, _samples.DrawMs));
+                Number(sb, "drawCallsPerFrame", _measured > 0 ? _drawCalls / (double)_measured : 0);
+                Number(sb, "trianglesPerFrame", _measured > 0 ? _triangles / (double)_measured : 0);
             }
             Number(sb, "physicsSteps", FrameProbe.Steps);
             Number(sb, "bytesAllocatedMeasured", _allocated);
@@ -123,9 +125,9 @@ public static partial class LevelBenchmark
             if (!double.IsNaN(_firstFinishSeconds)) Number(sb, "firstFinishSeconds", _firstFinishSeconds);
             if (_firstRideFinished is { } first) Text(sb, "firstRide", first ? "finished" : "failed");
             Number(sb, "restarts", _restarted);
-            Number(sb, "lastRideMetres", pilot?.progress ?? 0);
-            Number(sb, "lastCheckpoint", session is not null && session.IsAlive ? session.currentCheckPoint : 0);
-            Number(sb, "acceleratePresses", pilot?.presses ?? 0);
+            Number(sb, "lastRideMetres", pilot?.progress ?? _pilotProgress);
+            Number(sb, "lastCheckpoint", session is not null && session.IsAlive ? session.currentCheckPoint : _lastCheckpoint);
+            Number(sb, "acceleratePresses", pilot?.presses ?? _pilotPresses);
             return Close(sb);
         }
 

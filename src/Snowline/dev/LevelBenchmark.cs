@@ -83,6 +83,11 @@ public static partial class LevelBenchmark
         private long _lastAllocated;
         private int _laps, _completed, _failed, _endFrames, _crashFrames, _restarted;
         private long _crashBytes;
+        private long _drawCalls, _triangles;
+
+        /// <summary>The pilot's figures as of the last frame: a window's scene is gone by the time the report is written.</summary>
+        private float _pilotProgress;
+        private int _pilotPresses, _lastCheckpoint;
         private double _metres;
         private bool _loadPending;
         private bool _bikeFound;
@@ -263,10 +268,18 @@ public static partial class LevelBenchmark
                 _samples.FrameMs[_measured] = ms;
                 _samples.DrawMs[_measured] = drawMs;
                 _measured++;
+                _drawCalls += RenderStats.DrawCalls;
+                _triangles += RenderStats.Triangles;
                 _allocated += bytes;
                 if (bytes > 0) _allocations.Note(i, bytes, ms);
                 _slowest.Note(i, bytes, ms);
             }
+            if (Autopilot.Current is { } pilot)
+            {
+                _pilotProgress = pilot.progress;
+                _pilotPresses = pilot.presses;
+            }
+            if (session is not null && session.IsAlive) _lastCheckpoint = session.currentCheckPoint;
             FrameProbe.ClearFrame();
             RestartWhenDue();
             // the phases of the next frame count unless it ends the level, loads a scene or settles after one
@@ -324,6 +337,7 @@ public static partial class LevelBenchmark
             }
             else _restarted++;
             _metres += Autopilot.Current?.progress ?? 0f;
+            _pilotProgress = 0f;
             Gameplay.loadFromCheckpoint = false;
             Runtime.Scenes.LoadScene(GameConstants.GamePlayScene);
             _loadPending = true;
