@@ -6,15 +6,26 @@ namespace Snowline.Engine.Raylib;
 
 /// <summary>
 /// The GPU copy of one engine mesh: one raylib mesh, or several when the mesh has more vertices than 16-bit indices
-/// reach. Uploaded on first use and again whenever the mesh's version changes; a mesh that changes (or is marked
+/// reach or is a large static one cut into pieces by place (see <see cref="MeshChunks"/>), each piece drawn only when
+/// it may be seen. Uploaded on first use and again whenever the mesh's version changes; a mesh that changes (or is marked
 /// dynamic) lives in dynamic buffers that are rewritten in place while it fits their capacity.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
     public const int MaxVerticesPerPart = 65535;
 
+    /// <summary>Side of the ground cells a large static mesh is cut into, in metres. On a software renderer every
+    /// triangle handed to the driver is shaded and set up on the drawing thread, seen or not, while each extra draw
+    /// call costs little; cells of this size leave out most of a ground tile behind the camera.</summary>
+    public const float ChunkSize = 96f;
+
+    /// <summary>Meshes with fewer triangles are never cut: skipping part of them saves less than the calls cost.</summary>
+    public const int MinChunkedTriangles = 2048;
+
     private RlMesh[] _parts = [];
     private int[] _partTriangles = [];
+    private Vector3[] _partCentres = [];
+    private float[] _partRadii = [];
     private int _partCount;
     private int _version;
     private bool _uploaded;
@@ -70,6 +81,23 @@ internal sealed unsafe class GpuMesh
         return triangles;
     }
 
+    /// <summary>Draws the parts that may be seen in <paramref name="frustum"/> (<paramref name="world"/> places the mesh,
+    /// <paramref name="scale"/> is its largest scale); returns the triangles drawn.</summary>
+    public int Draw(Rendering.Mesh mesh, Raylib_cs.Material material, in Matrix4x4 raylibModel, in Frustum frustum,
+        in Matrix4x4 world, float scale, ref int drawCalls)
+    {
+        if (_partCount == 1) return Draw(mesh, material, raylibModel, ref drawCalls);
+        int triangles = 0;
+        for (int i = 0; i < _partCount; i++)
+        {
+            if (!frustum.Intersects(Vector3.Transform(_partCentres[i], world), _partRadii[i] * scale)) continue;
+            Raylib_cs.Raylib.DrawMesh(_parts[i], material, raylibModel);
+            drawCalls++;
+            triangles += _partTriangles[i];
+        }
+        return triangles;
+    }
+
     /// <summary>True when the mesh is one part drawn whole, so copies of it can be drawn in one instanced call.</summary>
     public bool CanInstance(Rendering.Mesh mesh) => _partCount == 1 && mesh.TriangleCount >= _partTriangles[0];
 
@@ -102,6 +130,13 @@ internal sealed unsafe class GpuMesh
             return;
         }
         bool colors = mesh.colors.Length == n;
+
+        if (!mesh.IsDynamic && !wasUploaded && tris >= MinChunkedTriangles && Radius > ChunkSize)
+        {
+            Unload();
+            UploadChunks(mesh, colors);
+            return;
+        }
 
         if (n > MaxVerticesPerPart)
         {
@@ -165,25 +200,56 @@ internal sealed unsafe class GpuMesh
     private void UploadSplit(Rendering.Mesh mesh, bool colors)
     {
         var plan = MeshParts.Split(mesh.triangles, mesh.vertexCount, MaxVerticesPerPart);
-        _parts = new RlMesh[plan.Count];
-        _partTriangles = new int[plan.Count];
+        AllocateParts(plan.Count);
         for (int i = 0; i < plan.Count; i++)
         {
             var (sourceVertices, triangles) = plan[i];
-            int count = triangles.Length / 3;
-            var part = new RlMesh(sourceVertices.Length, count);
-            Allocate(ref part, colors);
-            WriteVertices(ref part, mesh, 0, sourceVertices.Length, sourceVertices);
-            WriteIndices(part.Indices, triangles, 0, count);
-            Raylib_cs.Raylib.UploadMesh(ref part, false);
-            FreeCpuCopy(ref part);
-            _parts[i] = part;
-            _partTriangles[i] = count;
+            UploadPart(i, mesh, colors, sourceVertices, triangles);
+            _partCentres[i] = Centre;
+            _partRadii[i] = Radius;
         }
         _partCount = plan.Count;
         _dynamic = false;
         _hasColors = colors;
         ReleaseSource(mesh);
+    }
+
+    /// <summary>Uploads a large static mesh as pieces by place, each with its own bounds.</summary>
+    private void UploadChunks(Rendering.Mesh mesh, bool colors)
+    {
+        var plan = MeshChunks.Split(mesh.triangles, mesh.vertices, ChunkSize, MaxVerticesPerPart);
+        AllocateParts(plan.Count);
+        for (int i = 0; i < plan.Count; i++)
+        {
+            var chunk = plan[i];
+            UploadPart(i, mesh, colors, chunk.SourceVertices, chunk.Triangles);
+            _partCentres[i] = chunk.Centre;
+            _partRadii[i] = chunk.Radius;
+        }
+        _partCount = plan.Count;
+        _dynamic = false;
+        _hasColors = colors;
+    }
+
+    private void AllocateParts(int count)
+    {
+        _parts = new RlMesh[count];
+        _partTriangles = new int[count];
+        _partCentres = new Vector3[count];
+        _partRadii = new float[count];
+    }
+
+    private void UploadPart(int i, Rendering.Mesh mesh, bool colors, int[] sourceVertices, int[] triangles)
+    {
+        int count = triangles.Length / 3;
+        var part = new RlMesh(sourceVertices.Length, count);
+        Allocate(ref part, colors);
+        WriteVertices(ref part, mesh, 0, sourceVertices.Length, sourceVertices);
+        WriteIndices(part.Indices, triangles, 0, count);
+        Raylib_cs.Raylib.UploadMesh(ref part, false);
+        FreeCpuCopy(ref part);
+        _parts[i] = part;
+        _partTriangles[i] = count;
     }
 
     /// <summary>A mesh that will not be rewritten needs only its GPU buffers: the vertex copy raylib keeps in memory
@@ -252,11 +318,7 @@ internal sealed unsafe class GpuMesh
 
     private void SetParts(RlMesh part, int triangles)
     {
-        if (_parts.Length != 1)
-        {
-            _parts = new RlMesh[1];
-            _partTriangles = new int[1];
-        }
+        if (_parts.Length != 1) AllocateParts(1);
         _parts[0] = part;
         _partTriangles[0] = triangles;
         _partCount = 1;

@@ -1,6 +1,6 @@
 namespace Snowline.Engine.Raylib;
 
-// The snow surface's pass: light and fog at the vertices as in the other per-vertex passes, and at every pixel one
+// The snow surface's pass: light (of the front face) and fog at the vertices as in the other per-vertex passes, and at every pixel one
 // read of the detail map (grain, tyre tracks, glints; see Rendering.Procedural.SnowDetail for its channels).
 internal sealed partial class LitShader
 {
@@ -11,19 +11,16 @@ internal sealed partial class LitShader
         uniform float fogDensity;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragLightFront;
-        out vec3 fragLightBack;
+        out vec3 fragLight;
         out float fragFog;
         out float fragGlintPhase;
         out float fragNear;
         void main()
         {
             vec3 position = worldPosition();
-            vec3 n = worldNormal();
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragLightFront = lightAt(position, n);
-            fragLightBack = lightAt(position, -n);
+            fragLight = lightAt(position, worldNormal());
             vec3 toEye = viewPosition - position;
             float dist = length(toEye);
             float f = fogDensity * dist;
@@ -40,8 +37,7 @@ internal sealed partial class LitShader
         uniform float sparkle;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragLightFront;
-        in vec3 fragLightBack;
+        in vec3 fragLight;
         in float fragFog;
         in float fragGlintPhase;
         in float fragNear;
@@ -50,8 +46,7 @@ internal sealed partial class LitShader
         void main()
         {
             vec4 d = texture(texture0, fragTexCoord);
-            vec3 light = gl_FrontFacing ? fragLightFront : fragLightBack;
-            vec3 lit = colDiffuse.rgb * fragColor.rgb * light;
+            vec3 lit = colDiffuse.rgb * fragColor.rgb * fragLight;
             vec3 over = max(lit - knee, 0.0);
             lit = min(lit, knee) + (top - knee) * (1.0 - exp(-over / (top - knee)));
             float shade = (1.0 + (d.r - 0.5) * 0.16) * (1.0 + (d.b - 0.5) * 0.5 * fragColor.a);

@@ -60,10 +60,16 @@ internal sealed unsafe partial class LitShader : IDisposable
         vec4 clipPosition() { return mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    // A copy's normal goes through its matrix's cofactors (the inverse transpose up to a positive factor for the
+    // copies drawn this way, none of which is mirrored): three cross products per vertex instead of an inverse.
     private const string InstancedPlacement = """
         in mat4 instanceTransform;
         vec3 worldPosition() { return (instanceTransform * vec4(vertexPosition, 1.0)).xyz; }
-        vec3 worldNormal() { return normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal); }
+        vec3 worldNormal()
+        {
+            mat3 m = mat3(instanceTransform);
+            return normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+        }
         vec4 clipPosition() { return mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
@@ -124,25 +130,24 @@ internal sealed unsafe partial class LitShader : IDisposable
         }
         """;
 
-    // Per vertex: the light is worked out at the corners (for both faces, since only the fragment knows which one
-    // shows) and blended across the triangle, as is the fog; the fragment only looks up the texture.
+    // Per vertex: the light is worked out at the corners and blended across the triangle, as is the fog; the fragment
+    // only looks up the texture. These passes light the front face alone (the back is culled): on a software renderer
+    // the vertices are shaded and the triangles set up on the drawing thread, so every light sum and every value passed
+    // on to the pixels costs there. Double-sided surfaces take the per-pixel pass.
     private const string PerVertexVertexMain = """
         uniform float unlit;
         uniform vec3 viewPosition;
         uniform float fogDensity;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragLightFront;
-        out vec3 fragLightBack;
+        out vec3 fragLight;
         out float fragFog;
         void main()
         {
             vec3 position = worldPosition();
-            vec3 n = worldNormal();
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragLightFront = unlit < 0.5 ? lightAt(position, n) : vec3(1.0);
-            fragLightBack = unlit < 0.5 ? lightAt(position, -n) : vec3(1.0);
+            fragLight = unlit < 0.5 ? lightAt(position, worldNormal()) : vec3(1.0);
             float f = fogDensity * length(viewPosition - position);
             fragFog = clamp(exp(-f * f), 0.0, 1.0);
             gl_Position = clipPosition();
@@ -152,50 +157,42 @@ internal sealed unsafe partial class LitShader : IDisposable
     private const string PerVertexFragmentMain = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragLightFront;
-        in vec3 fragLightBack;
+        in vec3 fragLight;
         in float fragFog;
         void main()
         {
             vec4 base = baseColor(fragTexCoord, fragColor);
-            vec3 rgb = base.rgb * (gl_FrontFacing ? fragLightFront : fragLightBack);
-            finalColor = vec4(mix(fogColor, rgb, fragFog), base.a);
+            finalColor = vec4(mix(fogColor, base.rgb * fragLight, fragFog), base.a);
         }
         """;
 
-    // Per vertex without a texture: the whole colour, fog included, is made at the corners; the fragment only picks
-    // the face that shows.
+    // Per vertex without a texture: the whole colour, fog included, is made at the corners.
     private const string FlatVertexMain = """
         uniform float unlit;
         uniform vec3 viewPosition;
         uniform float fogDensity;
         uniform vec3 fogColor;
         uniform vec4 colDiffuse;
-        out vec4 fragFront;
-        out vec4 fragBack;
+        out vec4 fragColor;
         void main()
         {
             vec3 position = worldPosition();
-            vec3 n = worldNormal();
             vec4 base = colDiffuse * vertexColor;
             float f = fogDensity * length(viewPosition - position);
             float keep = clamp(exp(-f * f), 0.0, 1.0);
-            vec3 front = unlit < 0.5 ? base.rgb * lightAt(position, n) : base.rgb;
-            vec3 back = unlit < 0.5 ? base.rgb * lightAt(position, -n) : base.rgb;
-            fragFront = vec4(mix(fogColor, front, keep), base.a);
-            fragBack = vec4(mix(fogColor, back, keep), base.a);
+            vec3 lit = unlit < 0.5 ? base.rgb * lightAt(position, worldNormal()) : base.rgb;
+            fragColor = vec4(mix(fogColor, lit, keep), base.a);
             gl_Position = clipPosition();
         }
         """;
 
     private const string FlatFragment = """
         #version 330
-        in vec4 fragFront;
-        in vec4 fragBack;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = gl_FrontFacing ? fragFront : fragBack;
+            finalColor = fragColor;
         }
         """;
 

@@ -158,7 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!RaylibSpace.FlipsWinding(world) && gpu.CanInstance(mesh))
                 AddToBatch(gpu, mesh, m, world);
             else
-                DrawOne(mesh, gpu, m, world);
+                DrawOne(mesh, gpu, m, world, in frustum);
         }
         DrawBatches();
 
@@ -186,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var r = _blended[i];
                 var m = r.sharedMaterial ?? _fallback;
                 if (m.additive) Raylib_cs.Raylib.BeginBlendMode(BlendMode.Additive);
-                DrawOne(r.mesh!, _blendedGpu[i], m, _blendedWorld[i]);
+                DrawOne(r.mesh!, _blendedGpu[i], m, _blendedWorld[i], in frustum);
                 if (m.additive) Raylib_cs.Raylib.EndBlendMode();
                 _blended[i] = null!;
                 _blendedGpu[i] = null!;
@@ -353,9 +353,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The pass that draws <paramref name="m"/>, with the material's colour, texture and flags set on it.</summary>
     private LitPass SetMaterial(Rendering.Material m, bool instanced)
     {
-        var detail = m.vertexLit ? m.detailTexture : null;
+        // the per-vertex passes light the front face only, so a double-sided surface is lit per pixel
+        bool vertexLit = m.vertexLit && !m.doubleSided;
+        var detail = vertexLit ? m.detailTexture : null;
         var tex = detail ?? m.mainTexture;
-        var pass = !m.vertexLit ? (instanced ? _litInstanced : _lit)
+        var pass = !vertexLit ? (instanced ? _litInstanced : _lit)
             : detail is not null ? (instanced ? _vertexLitDetailedInstanced : _vertexLitDetailed)
             : tex is not null ? (instanced ? _vertexLitInstanced : _vertexLit)
             : instanced ? _vertexLitFlatInstanced : _vertexLitFlat;
@@ -388,14 +390,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOne(Rendering.Mesh mesh, GpuMesh gpu, Rendering.Material m, in Matrix4x4 world)
+    private void DrawOne(Rendering.Mesh mesh, GpuMesh gpu, Rendering.Material m, in Matrix4x4 world, in Frustum frustum)
     {
         var pass = SetMaterial(m, instanced: false);
 
         bool flip = RaylibSpace.FlipsWinding(world);
         if (m.doubleSided) Rlgl.DisableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(0);
-        _triangles += gpu.Draw(mesh, pass.Material, RaylibSpace.ModelMatrix(world), ref _drawCalls);
+        _triangles += gpu.Draw(mesh, pass.Material, RaylibSpace.ModelMatrix(world), in frustum, in world, MaxScale(world), ref _drawCalls);
         if (m.doubleSided) Rlgl.EnableBackfaceCulling();
         else if (flip) Rlgl.SetCullFace(1);
     }

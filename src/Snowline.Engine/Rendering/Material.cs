@@ -89,7 +89,8 @@ public sealed class Material
     public bool additive { get; set; }
 
     /// <summary>Lit and fogged at the vertices and blended across each triangle instead of at every pixel: far
-    /// cheaper to draw, and as good for large surfaces whose light changes slowly (terrain, road, scenery).</summary>
+    /// cheaper to draw, and as good for large surfaces whose light changes slowly (terrain, road, scenery). Only the
+    /// front face is lit so: a <see cref="doubleSided"/> material is lit at every pixel whatever this says.</summary>
     public bool vertexLit { get; set; }
 
     /// <summary>Fine detail of a snow surface drawn with <see cref="vertexLit"/> light, read with the mesh's UVs (see
