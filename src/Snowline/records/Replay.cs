@@ -7,9 +7,9 @@ namespace Snowline.Records;
 /// </summary>
 public sealed class Replay
 {
-    /// <summary>2: the resume gate and pose of a ride resumed from a checkpoint; 3: the rider's pose in the samples
-    /// (format 1 and 2 files are still read).</summary>
-    public const int FormatVersion = 3;
+    /// <summary>2: the resume gate and pose of a ride resumed from a checkpoint; 3: the rider's pose in the samples;
+    /// 4: the bike's look as second differences, the wheels by their spin (earlier files are still read).</summary>
+    public const int FormatVersion = 4;
 
     /// <summary>A look sample is taken every second physics step: 25 a second.</summary>
     public const int StepsPerSample = 2;

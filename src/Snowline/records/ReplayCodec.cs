@@ -8,7 +8,8 @@ namespace Snowline.Records;
 /// The replay file: "SNRP", the format version, a header with its own checksum, then deflate-compressed blocks of
 /// step inputs, stunt pushes and look samples, each with its item count, sizes and the CRC-32 of its compressed bytes,
 /// and a closing zero. Columns are stored as differences from the previous item, which deflate packs tightly (a
-/// ride's input barely changes from step to step). Reading checks every count against the header before it inflates
+/// ride's input barely changes from step to step); the look samples as second differences (<see cref="LookSampleCodec"/>),
+/// those of files before format 4 as first differences, which are still read. Reading checks every count against the header before it inflates
 /// anything, so a damaged or foreign file is refused without being read whole.
 /// </summary>
 public static class ReplayCodec
@@ -24,7 +25,8 @@ public static class ReplayCodec
     public const int InputsPerBlock = 3000;
     public const int SamplesPerBlock = 750;
 
-    private const byte EndBlock = 0, InputBlock = 1, PushBlock = 2, SampleBlock = 3, FrameBlock = 4, RiderBlock = 5;
+    // SampleBlock holds the look samples as files before format 4 kept them; LookBlock as they are kept now
+    private const byte EndBlock = 0, InputBlock = 1, PushBlock = 2, SampleBlock = 3, FrameBlock = 4, RiderBlock = 5, LookBlock = 6;
     public const int FramesPerBlock = 16384;
     /// <summary>A rider sample: three parts of each rotation (the fourth follows) and the positioned parts' x, y, z.</summary>
     private static int RiderBytes => RiderPose.PartCount * 6 + RiderPose.PositionedParts * 6;
@@ -58,7 +60,10 @@ public static class ReplayCodec
             WriteBlock(w, FrameBlock, Math.Min(FramesPerBlock, replay.FrameSteps.Length - start),
                 replay.FrameSteps.AsSpan(start, Math.Min(FramesPerBlock, replay.FrameSteps.Length - start)).ToArray());
         for (int start = 0; start < replay.Samples.Length; start += SamplesPerBlock)
-            WriteBlock(w, SampleBlock, Math.Min(SamplesPerBlock, replay.Samples.Length - start), EncodeSamples(replay.Samples, start));
+        {
+            int count = Math.Min(SamplesPerBlock, replay.Samples.Length - start);
+            WriteBlock(w, LookBlock, count, LookSampleCodec.Encode(replay.Samples, start, count));
+        }
         for (int start = 0; start < replay.RiderSamples; start += SamplesPerBlock)
             WriteBlock(w, RiderBlock, Math.Min(SamplesPerBlock, replay.RiderSamples - start), RiderCodec.Encode(replay, start, SamplesPerBlock));
         w.Write(EndBlock);
@@ -151,6 +156,7 @@ public static class ReplayCodec
                 InputBlock => (InputBytes, inputs, inputCount),
                 PushBlock => (PushBytes, pushes, pushCount),
                 SampleBlock => (SampleBytes, samples, sampleCount),
+                LookBlock => (LookSampleCodec.SampleBytes, samples, sampleCount),
                 FrameBlock => (1, frames, frameCount),
                 RiderBlock => (RiderBytes, riders, riderCount),
                 _ => throw new ReplayFormatException("block " + blockIndex + " has unknown kind " + kind),
@@ -170,6 +176,7 @@ public static class ReplayCodec
                 case PushBlock: DecodePushes(raw, replay.Pushes, pushes, count); pushes += count; break;
                 case FrameBlock: raw.CopyTo(replay.FrameSteps, frames); frames += count; break;
                 case RiderBlock: RiderCodec.Decode(raw, replay, riders, count); riders += count; break;
+                case LookBlock: LookSampleCodec.Decode(raw, replay.Samples, samples, count); samples += count; break;
                 default: DecodeSamples(raw, replay.Samples, samples, count); samples += count; break;
             }
             blockIndex++;
@@ -401,21 +408,6 @@ public static class ReplayCodec
 
     // Samples, column by column as differences of fixed-point values: millimetres for the bike, tenths of a
     // millimetre for the wheels, quaternion parts in 1/32767.
-    private static byte[] EncodeSamples(PuppetPose[] samples, int start)
-    {
-        int count = Math.Min(SamplesPerBlock, samples.Length - start);
-        var raw = new byte[count * SampleBytes];
-        var cols = new ColumnWriter(raw, count);
-        for (int c = 0; c < 3; c++) DeltaColumn32(ref cols, samples, start, count, s => Fixed32(Component(s.Position, c), PositionScale));
-        for (int c = 0; c < 4; c++) DeltaColumn16(ref cols, samples, start, count, s => Fixed16(Component(s.Rotation, c), QuaternionScale));
-        for (int c = 0; c < 3; c++) DeltaColumn16(ref cols, samples, start, count, s => Fixed16(Component(s.FrontWheelPosition, c), WheelScale));
-        for (int c = 0; c < 4; c++) DeltaColumn16(ref cols, samples, start, count, s => Fixed16(Component(s.FrontWheelRotation, c), QuaternionScale));
-        for (int c = 0; c < 3; c++) DeltaColumn16(ref cols, samples, start, count, s => Fixed16(Component(s.RearWheelPosition, c), WheelScale));
-        for (int c = 0; c < 4; c++) DeltaColumn16(ref cols, samples, start, count, s => Fixed16(Component(s.RearWheelRotation, c), QuaternionScale));
-        for (int c = 0; c < 4; c++) DeltaColumn16(ref cols, samples, start, count, s => Fixed16(Component(s.Handlebar, c), QuaternionScale));
-        return raw;
-    }
-
     private static void DecodeSamples(byte[] raw, PuppetPose[] samples, int start, int count)
     {
         var cols = new ColumnReader(raw);
@@ -464,35 +456,6 @@ public static class ReplayCodec
         var q = new Quaternion(values[i * 4], values[i * 4 + 1], values[i * 4 + 2], values[i * 4 + 3]);
         return q.LengthSquared() > 1e-6f ? Quaternion.Normalize(q) : Quaternion.Identity;
     }
-
-    private static void DeltaColumn32(ref ColumnWriter cols, PuppetPose[] samples, int start, int count, Func<PuppetPose, int> value)
-    {
-        int previous = 0;
-        for (int i = 0; i < count; i++)
-        {
-            int v = value(samples[start + i]);
-            cols.Int32(v - previous);
-            previous = v;
-        }
-    }
-
-    private static void DeltaColumn16(ref ColumnWriter cols, PuppetPose[] samples, int start, int count, Func<PuppetPose, short> value)
-    {
-        short previous = 0;
-        for (int i = 0; i < count; i++)
-        {
-            short v = value(samples[start + i]);
-            cols.Int16((short)(v - previous));
-            previous = v;
-        }
-    }
-
-    private static float Component(Vector3 v, int c) => c switch { 0 => v.X, 1 => v.Y, _ => v.Z };
-
-    private static float Component(Quaternion q, int c) => c switch { 0 => q.X, 1 => q.Y, 2 => q.Z, _ => q.W };
-
-    private static int Fixed32(float value, float scale) =>
-        float.IsFinite(value) ? (int)Math.Clamp(MathF.Round(value * scale), -2_000_000_000f, 2_000_000_000f) : 0;
 
     internal static short Fixed16(float value, float scale) =>
         float.IsFinite(value) ? (short)Math.Clamp(MathF.Round(value * scale), short.MinValue, short.MaxValue) : (short)0;

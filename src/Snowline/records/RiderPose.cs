@@ -14,7 +14,7 @@ public static class RiderPose
     public static int PartCount => PartNames.Length;
 
     /// <summary>The rider is kept with every third look sample (8⅓ a second) and blended between: the body moves
-    /// smoothly enough so, and a replay stays near 60 KB a minute.</summary>
+    /// smoothly enough so, and a replay stays near 40 KB a minute.</summary>
     public const int LookSamplesPerRiderSample = 3;
 
     /// <summary>Physics steps between two rider samples.</summary>

@@ -41,7 +41,7 @@ public sealed class ReplayFileTests
                 Position = new Vector3(i * 0.4f - 100f, MathF.Sin(i * 0.1f) * 3f, 250f + i * 0.3f),
                 Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.01f, 0.1f, -0.05f),
                 FrontWheelPosition = new Vector3(0f, -0.05f + i % 5 * 0.001f, 0f),
-                FrontWheelRotation = spin,
+                FrontWheelRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Sin(i * 0.02f) * 0.3f) * spin,
                 RearWheelPosition = new Vector3(0f, -0.06f, 0f),
                 RearWheelRotation = spin,
                 Handlebar = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f),
@@ -63,11 +63,50 @@ public sealed class ReplayFileTests
         Assert.Equal((replay.Level, replay.Bike, replay.FinishSteps, replay.ClockStartStep, replay.CutsceneEndStep, replay.DateUtc, replay.PoseHash),
             (read.Level, read.Bike, read.FinishSteps, read.ClockStartStep, read.CutsceneEndStep, read.DateUtc, read.PoseHash));
         Assert.Equal(replay.Splits, read.Splits);
-        Assert.Equal(replay.Samples.Length, read.Samples.Length);
-        for (int i = 0; i < replay.Samples.Length; i++)
+        AssertLooksAlike(replay.Samples, read.Samples);
+    }
+
+    /// <summary>A replay written before the look samples were kept by their second differences and the wheels by their
+    /// spin (format 3; the fixture is the ride <see cref="Made"/> gives, cut short) is read as it was written.</summary>
+    [Fact]
+    public void ReplayOfTheFormatBefore_Read_KeepsItsLook()
+    {
+        var read = ReplayCodec.ReadFile(Path.Combine(AppContext.BaseDirectory, "Records", "Fixtures", "format3.snrp"));
+
+        Assert.Equal((3, 2, 190), (read.Level, read.Bike, read.FinishSteps));
+        var expected = new PuppetPose[40];
+        for (int i = 0; i < expected.Length; i++)
         {
-            Assert.True(Vector3.Distance(replay.Samples[i].Position, read.Samples[i].Position) < 0.001f, "sample " + i);
-            Assert.True(MathF.Abs(Quaternion.Dot(replay.Samples[i].FrontWheelRotation, read.Samples[i].FrontWheelRotation)) > 0.9999f, "sample " + i);
+            var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i * 1.7f);
+            expected[i] = new PuppetPose
+            {
+                Position = new Vector3(i * 0.4f - 100f, MathF.Sin(i * 0.1f) * 3f, 250f + i * 0.3f),
+                Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.01f, 0.1f, -0.05f),
+                FrontWheelPosition = new Vector3(0f, -0.05f, 0f),
+                FrontWheelRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f) * spin,
+                RearWheelPosition = new Vector3(0f, -0.06f, 0f),
+                RearWheelRotation = spin,
+                Handlebar = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f),
+            };
+        }
+        AssertLooksAlike(expected, read.Samples);
+    }
+
+    /// <summary>Every part of every sample within a millimetre (the wheels a tenth of one) and a small fraction of a degree.</summary>
+    private static void AssertLooksAlike(PuppetPose[] expected, PuppetPose[] read)
+    {
+        Assert.Equal(expected.Length, read.Length);
+        static bool Turn(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.99999f;
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var (e, r) = (expected[i], read[i]);
+            Assert.True(Vector3.Distance(e.Position, r.Position) < 0.001f, "sample " + i + " position");
+            Assert.True(Vector3.Distance(e.FrontWheelPosition, r.FrontWheelPosition) < 0.0001f, "sample " + i + " front wheel position");
+            Assert.True(Vector3.Distance(e.RearWheelPosition, r.RearWheelPosition) < 0.0001f, "sample " + i + " rear wheel position");
+            Assert.True(Turn(e.Rotation, r.Rotation), "sample " + i + " rotation");
+            Assert.True(Turn(e.FrontWheelRotation, r.FrontWheelRotation), "sample " + i + " front wheel " + e.FrontWheelRotation + " read " + r.FrontWheelRotation);
+            Assert.True(Turn(e.RearWheelRotation, r.RearWheelRotation), "sample " + i + " rear wheel");
+            Assert.True(Turn(e.Handlebar, r.Handlebar), "sample " + i + " handlebar");
         }
     }
 
