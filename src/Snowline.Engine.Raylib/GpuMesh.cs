@@ -229,6 +229,7 @@ internal sealed unsafe class GpuMesh
         _partCount = plan.Count;
         _dynamic = false;
         _hasColors = colors;
+        ReleaseSource(mesh);
     }
 
     private void AllocateParts(int count)
