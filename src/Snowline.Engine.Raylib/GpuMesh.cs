@@ -253,20 +253,26 @@ internal sealed unsafe class GpuMesh
         _partTriangles[i] = count;
     }
 
-    /// <summary>A mesh that will not be rewritten needs only its GPU buffers: the vertex copy raylib keeps in memory
-    /// after the upload goes (on a software renderer the driver's buffers are in memory too, so it was held twice).
-    /// The indices stay: raylib draws indexed only while it still has them.</summary>
+    /// <summary>A mesh that will not be rewritten needs only its GPU buffers: the copy raylib keeps in memory after the
+    /// upload goes (on a software renderer the driver's buffers are in memory too, so it was held twice). Raylib draws
+    /// indexed while the mesh's index pointer is set, from the index buffer already on the GPU; it only looks at the
+    /// pointer, so the copy's place is taken by one shared word, put back to none before raylib frees the mesh.</summary>
     private static void FreeCpuCopy(ref RlMesh part)
     {
         Raylib_cs.Raylib.MemFree(part.Vertices);
         Raylib_cs.Raylib.MemFree(part.TexCoords);
         Raylib_cs.Raylib.MemFree(part.Normals);
         Raylib_cs.Raylib.MemFree(part.Colors);
+        Raylib_cs.Raylib.MemFree(part.Indices);
         part.Vertices = null;
         part.TexCoords = null;
         part.Normals = null;
         part.Colors = null;
+        part.Indices = IndexedMark;
     }
+
+    /// <summary>What a mesh whose index copy was freed points at (never read, never freed).</summary>
+    private static readonly ushort* IndexedMark = (ushort*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(sizeof(ushort));
 
     private static void Allocate(ref RlMesh part, bool colors)
     {
@@ -343,7 +349,11 @@ internal sealed unsafe class GpuMesh
     /// <summary>Frees the GPU buffers (and the native copies raylib keeps of them).</summary>
     public void Unload()
     {
-        for (int i = 0; i < _partCount; i++) Raylib_cs.Raylib.UnloadMesh(_parts[i]);
+        for (int i = 0; i < _partCount; i++)
+        {
+            if (_parts[i].Indices == IndexedMark) _parts[i].Indices = null;
+            Raylib_cs.Raylib.UnloadMesh(_parts[i]);
+        }
         _partCount = 0;
         _dynamic = false;
         _vertexCapacity = _triangleCapacity = 0;

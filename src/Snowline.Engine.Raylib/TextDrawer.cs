@@ -77,11 +77,23 @@ internal sealed unsafe class TextDrawer : IDisposable
             Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
             f.Texture = tex;
             Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            FreeGlyphPictures(f);
             font = f;
             return true;
         }
         font = default;
         return false;
+    }
+
+    /// <summary>Drawing and measuring read the atlas and each glyph's place in it: the glyphs' own pictures, which raylib
+    /// keeps after making the atlas, are not needed (about 1 MB a font).</summary>
+    private static void FreeGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Draws a text inside a screen rectangle (top-left origin) with the given alignment, line by line.</summary>
