@@ -6,18 +6,24 @@ namespace Snowline.Engine.Raylib;
 /// Gives memory back around the first frame of a newly built level. Building it allocated tens of megabytes, mostly
 /// in the large-object heap, and play allocates nothing, so no collection would ever come to take the garbage back.
 /// Before the frame uploads the level's meshes, one compacting collection returns the build's scratch arrays and the
-/// scene before (so the driver's new buffers do not come on top of them); after it, a second one returns the mesh
-/// arrays let go once uploaded, and the GPU copies of the meshes it found gone are freed with it. Both fall in a
-/// frame that is long anyway. Other frames are left alone: any frame of play, and a restart, whose level comes from
-/// its kept build, already uploaded.
+/// scene before (so the driver's new buffers do not come on top of them); while they upload, one more after every
+/// few megabytes of mesh arrays let go (so the arrays and their GPU copies are held together only a few at a time);
+/// after it, a last one returns the rest, and the GPU copies of the meshes it found gone are freed with it. All fall
+/// in a frame that is long anyway. Other frames are left alone: any frame of play, and a restart, whose level comes
+/// from its kept build, already uploaded.
 /// </summary>
 internal sealed class LoadMemoryReturn
 {
     /// <summary>Mesh bytes to upload, or let go, in one frame that call for a collection (a level has 5-30 MB).</summary>
     public const long MeshBytes = 2L << 20;
 
+    /// <summary>Mesh bytes let go during an upload that call for a collection before it goes on.</summary>
+    public const long UploadStepBytes = 8L << 20;
+
     private Scene? _scene;
     private int _nextMesh;
+    private int _nextUploaded;
+    private long _released;
 
     /// <summary>Called before each frame is drawn; true when it collected.</summary>
     public bool BeforeFrame()
@@ -34,9 +40,22 @@ internal sealed class LoadMemoryReturn
         return true;
     }
 
+    /// <summary>Called between the uploads of a scene's meshes; collects once enough of their arrays were let go.</summary>
+    public void WhileUploading()
+    {
+        if (_nextUploaded < _nextMesh) _nextUploaded = _nextMesh;
+        if (_nextUploaded == GpuResources.MeshCount) return;
+        _released += GpuResources.ReleasedSince(ref _nextUploaded);
+        if (_released < UploadStepBytes) return;
+        _released = 0;
+        Collect();
+    }
+
     /// <summary>Called after each drawn frame; true when it collected.</summary>
     public bool AfterFrame()
     {
+        _released = 0;
+        _nextUploaded = GpuResources.MeshCount;
         if (_nextMesh == GpuResources.MeshCount || GpuResources.ReleasedSince(ref _nextMesh) < MeshBytes) return false;
         Collect();
         GpuResources.Sweep();
@@ -45,7 +64,7 @@ internal sealed class LoadMemoryReturn
     }
 
     /// <summary>The list of GPU copies was swept: every copy in it now has been looked at.</summary>
-    public void Swept() => _nextMesh = GpuResources.MeshCount;
+    public void Swept() => _nextMesh = _nextUploaded = GpuResources.MeshCount;
 
     private static void Collect() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

@@ -29,7 +29,7 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
     internal RaylibBackend()
     {
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("the window is not open");
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(_memoryReturn);
         _ui = new UiRenderer();
         _screenshots = new Screenshots(this);
     }

@@ -50,8 +50,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int _drawCalls, _triangles, _culled;
 
-    public SceneRenderer()
+    /// <summary>Returns memory while a newly loaded scene's meshes are uploaded (none: never).</summary>
+    private readonly LoadMemoryReturn? _memoryReturn;
+
+    public SceneRenderer(LoadMemoryReturn? memoryReturn = null)
     {
+        _memoryReturn = memoryReturn;
         _lit = new LitPass(instanced: false, LitShading.PerPixel);
         _litInstanced = new LitPass(instanced: true, LitShading.PerPixel);
         _vertexLit = new LitPass(instanced: false, LitShading.PerVertex);
@@ -281,7 +285,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var list = RenderRegistry.Renderers;
         _preparedRenderers = list.Count;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is MeshRenderer r) Count(r);
+        {
+            if (list[i] is not MeshRenderer r) continue;
+            Count(r);
+            _memoryReturn?.WhileUploading();
+        }
         if (loaded is not null)
         {
             var roots = loaded.GetRootGameObjects();
