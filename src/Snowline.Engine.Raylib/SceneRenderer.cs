@@ -153,6 +153,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _culled++;
                 continue;
             }
+            if (mesh.lod is { } standIn && standIn.vertexCount > 0 && Vector3.DistanceSquared(centre, camPos) > mesh.lodDistance * mesh.lodDistance)
+            {
+                mesh = standIn;
+                gpu = GpuMesh.For(standIn);
+                if (gpu.PartCount == 0) continue;
+            }
             var m = r.sharedMaterial ?? _fallback;
             if (m.transparent || m.additive)
             {
@@ -307,7 +313,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Count(MeshRenderer r)
     {
-        if (r.mesh is not { } mesh || mesh.vertexCount == 0) return;
+        if (r.mesh is not { } mesh) return;
+        // a copy may be drawn as the mesh or, far off, as its stand-in: each batch gets room for every copy
+        Count(r, mesh);
+        if (mesh.lod is { } standIn) Count(r, standIn);
+    }
+
+    private void Count(MeshRenderer r, Rendering.Mesh mesh)
+    {
+        if (mesh.vertexCount == 0) return;
         var gpu = GpuMesh.For(mesh);
         var m = r.sharedMaterial ?? _fallback;
         if (gpu.PartCount == 0 || m.transparent || m.additive || !gpu.CanInstance(mesh)) return;

@@ -11,9 +11,12 @@ internal sealed partial class LevelConstruction
     /// <summary>Radius of a coin's trigger: a little wider than the disc, so riding through it is enough.</summary>
     public const float CoinPickupRadius = 0.6f;
 
+    /// <summary>Metres beyond which a coin is drawn as a plain twelve-sided disc: it is under ten pixels wide there.</summary>
+    public const float CoinLodDistance = 60f;
+
     private Mesh? _coinMesh;
 
-    /// <summary>A gold disc standing on its edge, facing along z, with a darker rim.</summary>
+    /// <summary>A gold disc standing on its edge, facing along z, with a darker rim; far off, a plain disc as wide.</summary>
     private Mesh CoinMesh()
     {
         if (_coinMesh is not null) return _coinMesh;
@@ -23,6 +26,9 @@ internal sealed partial class LevelConstruction
         var faceUp = Matrix4x4.CreateRotationX(MathF.PI / 2f);
         var rimUp = Matrix4x4.CreateRotationY(MathF.PI / 2f);
         _coinMesh = MeshCombiner.Combine([new MeshPiece(face, faceUp), new MeshPiece(rim, rimUp)], "Coin")[0];
+        var far = MeshBuilder.Cylinder(CoinRadius + 0.045f, 0.08f, 12, LevelPalette.Gold);
+        _coinMesh.lod = MeshCombiner.Combine([new MeshPiece(far, faceUp)], "CoinFar")[0];
+        _coinMesh.lodDistance = CoinLodDistance;
         return _coinMesh;
     }
 

@@ -33,6 +33,14 @@ public sealed class Mesh
     /// <summary>True once the arrays were let go: only the renderer's copy is left; counts and bounds still answer.</summary>
     public bool ArraysReleased => _released;
 
+    /// <summary>A cheaper stand-in drawn instead of this mesh wherever a copy lies farther than <see cref="lodDistance"/>
+    /// from the camera (a small prop of hundreds of triangles that far off covers a few pixels); null draws this mesh
+    /// at every distance.</summary>
+    public Mesh? lod { get; set; }
+
+    /// <summary>Metres from the camera beyond which <see cref="lod"/> is drawn.</summary>
+    public float lodDistance { get; set; }
+
     /// <summary>Renderer-side handle (GPU buffers); owned by the backend.</summary>
     internal object? BackendData;
 

@@ -128,6 +128,24 @@ public class LevelBuilderTests
         Assert.All(built.StaticColliders, c => Assert.True(c.triangleCount > 0));
     }
 
+    /// <summary>Far off a coin is drawn as a plain disc: the stand-in must fill the coin's own outline (turned the same
+    /// way, as wide and as thin) with a small share of its triangles, so the swap cannot be seen.</summary>
+    [Fact]
+    public void Build_Level_GivesCoinsAFarStandInOfTheSameShape()
+    {
+        var (built, _) = Build(0);
+        var coin = built.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).First(r => r.gameObject.name == "Coin").mesh!;
+
+        var far = coin.lod;
+        Assert.NotNull(far);
+        Assert.InRange(coin.lodDistance, 30f, 120f);
+        Assert.True(far!.TriangleCount * 4 <= coin.TriangleCount, $"{far.TriangleCount} triangles far off against {coin.TriangleCount}");
+        var (min, max) = coin.Bounds;
+        var (farMin, farMax) = far.Bounds;
+        Assert.True(Vector3.Distance(min, farMin) < 0.02f && Vector3.Distance(max, farMax) < 0.02f,
+            $"the stand-in spans {farMin}..{farMax}, the coin {min}..{max}");
+    }
+
     /// <summary>The ground and the road are drawn as snow with its detail, and the tyre tracks (the vertex alpha) lie only
     /// on the riding surface: never on the walls, the slab's sides or the untouched snow beside the road.</summary>
     [Theory]
