@@ -13,9 +13,33 @@ internal static class VoiceRenderer
         int frames = stereo.Length / 2;
         if (clip.samples == 0) return false;
         if (gainLeft == 0f && gainRight == 0f) return Skip(clip, ref position, step, loop, frames);
+        if (clip.Data is { } floats)
+        {
+            var source = new FloatSamples(floats);
+            return clip.channels == 1
+                ? RenderMono(source, clip.samples, ref position, step, loop, gainLeft, gainRight, stereo, frames)
+                : RenderStereo(source, clip.samples, ref position, step, loop, gainLeft, gainRight, stereo, frames);
+        }
+        var compact = new Pcm16Samples(clip.Pcm16!);
         return clip.channels == 1
-            ? RenderMono(clip.Data, clip.samples, ref position, step, loop, gainLeft, gainRight, stereo, frames)
-            : RenderStereo(clip.Data, clip.samples, ref position, step, loop, gainLeft, gainRight, stereo, frames);
+            ? RenderMono(compact, clip.samples, ref position, step, loop, gainLeft, gainRight, stereo, frames)
+            : RenderStereo(compact, clip.samples, ref position, step, loop, gainLeft, gainRight, stereo, frames);
+    }
+
+    /// <summary>Reads a clip's samples as floats; the loops below are compiled once for each kind of storage.</summary>
+    private interface ISamples
+    {
+        float this[int index] { get; }
+    }
+
+    private readonly struct FloatSamples(float[] values) : ISamples
+    {
+        public float this[int index] => values[index];
+    }
+
+    private readonly struct Pcm16Samples(short[] values) : ISamples
+    {
+        public float this[int index] => AudioClip.FromPcm16(values[index]);
     }
 
     /// <summary>Moves the position on as <see cref="Render"/> would, without producing sound.</summary>
@@ -34,7 +58,8 @@ internal static class VoiceRenderer
         return true;
     }
 
-    private static bool RenderMono(float[] d, int n, ref double position, double step, bool loop, float gl, float gr, Span<float> stereo, int frames)
+    private static bool RenderMono<T>(T d, int n, ref double position, double step, bool loop, float gl, float gr, Span<float> stereo, int frames)
+        where T : struct, ISamples
     {
         double pos = position;
         for (int f = 0; f < frames; f++)
@@ -61,7 +86,8 @@ internal static class VoiceRenderer
         return true;
     }
 
-    private static bool RenderStereo(float[] d, int n, ref double position, double step, bool loop, float gl, float gr, Span<float> stereo, int frames)
+    private static bool RenderStereo<T>(T d, int n, ref double position, double step, bool loop, float gl, float gr, Span<float> stereo, int frames)
+        where T : struct, ISamples
     {
         double pos = position;
         for (int f = 0; f < frames; f++)

@@ -19,7 +19,7 @@ public static partial class GameSounds
             new Track(Snare(0.2f), Pattern.Parse("x x x X", 0.25f, 1.5f)),
             new Track(new Instrument(Waveform.Sine, Envelope.Pluck(1.4f), 0.3f) { Noise = NoiseColor.White, HighPassHz = 3500f },
                 Pattern.Parse("X - - -", 1f, 2.5f)));
-        return Synth.Normalize(jingle, 0.85f);
+        return AudioClip.Compact(Synth.Normalize(jingle, 0.85f));
     }
 
     /// <summary>Three falling steps and a long low note, a sad trombone at 110 bpm, 3.8 s.</summary>
@@ -31,6 +31,6 @@ public static partial class GameSounds
             new Track(new Instrument(Waveform.Triangle, new Envelope(0.01f, 0.6f, 0.4f, 0.2f), 0.3f),
                 Pattern.Parse("C3 - B2 - Bb2 - A2 - - - - -", Eighth)),
             new Track(Kick(0.5f), Pattern.Parse("X", 1f, 3f, -29)));
-        return Synth.Normalize(jingle, 0.8f);
+        return AudioClip.Compact(Synth.Normalize(jingle, 0.8f));
     }
 }

@@ -2,7 +2,7 @@ using Snowline.Engine.Audio;
 
 namespace Snowline.Sound;
 
-/// <summary>The two music loops.</summary>
+/// <summary>The two music loops (kept as 16-bit samples: they stay in memory the whole time).</summary>
 public static partial class GameSounds
 {
     private const float Eighth = 0.5f;
@@ -37,7 +37,7 @@ public static partial class GameSounds
             new Track(new Instrument(Waveform.Square, new Envelope(0.005f, 0.3f, 0.45f, 0.06f), 0.14f) { LowPassHz = 3200f, Pan = 0.15f },
                 Pattern.Parse(lead, Eighth)),
             new Track(new Instrument(Waveform.Sine, Envelope.Pluck(0.45f), 0.08f) { Pan = -0.15f }, Pattern.Parse(lead, Eighth, 0f, 12)));
-        return Synth.Normalize(loop, 0.85f);
+        return AudioClip.Compact(Synth.Normalize(loop, 0.85f));
     }
 
     /// <summary>Four bars at 100 bpm (9.6 s) in G major: G Em C D, a soft kick and shaker, a plucked arpeggio over a
@@ -72,7 +72,7 @@ public static partial class GameSounds
             new Track(new Instrument(Waveform.Triangle, Envelope.Pluck(0.35f), 0.16f) { Pan = 0.25f }, [.. arp]),
             new Track(new Instrument(Waveform.Saw, new Envelope(0.25f, 0f, 1f, 0.5f), 0.06f) { LowPassHz = 900f, DetuneCents = 10f }, [.. pad]),
             new Track(new Instrument(Waveform.Sine, Envelope.Pluck(0.8f), 0.12f) { Pan = -0.2f }, Pattern.Parse(bell, Eighth)));
-        return Synth.Normalize(loop, 0.8f);
+        return AudioClip.Compact(Synth.Normalize(loop, 0.8f));
     }
 
     private static Instrument Kick(float volume) =>

@@ -115,6 +115,36 @@ public sealed class AudioMixerTests
         Assert.False(source.isPlaying);
     }
 
+    /// <summary>A clip kept as 16-bit values plays as its float original does, to the last bit, mono and stereo,
+    /// resampled, across its loop join.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Mix_CompactClip_PlaysAsItsFloatOriginal(int channels)
+    {
+        var samples = new float[60 * channels];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.37f) * 0.9f;
+        var original = AudioClip.Create("tone", samples, channels, 44100);
+        var compact = AudioClip.Compact(original);
+        Assert.True(compact.IsCompact);
+        Assert.Equal(original.samples, compact.samples);
+        Assert.Equal([1f, -1f], AudioClip.Compact(AudioClip.Create("loud", [1.4f, -2f], 1, 44100)).data.ToArray());
+        var read = new float[samples.Length];
+        Assert.Equal(samples.Length - 10 * channels, compact.GetData(read, 10));
+        Assert.Equal(compact.data[10 * channels], read[0]);
+
+        var outputs = new List<float[]>();
+        foreach (var clip in new[] { original, compact })
+        {
+            var source = TestClips.Source(clip, loop: true);
+            source.pitch = 1.5f;
+            source.Play();
+            outputs.Add(TestClips.Mix(100));
+            source.Stop();
+        }
+        for (int i = 0; i < outputs[0].Length; i++) Assert.Equal(outputs[0][i], outputs[1][i], tolerance: 0.6f / 32767f);
+    }
+
     [Fact]
     public void Mix_StereoClipsPanAndMasterVolume_CombinePerSide()
     {
