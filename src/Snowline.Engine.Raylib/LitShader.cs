@@ -60,15 +60,16 @@ internal sealed unsafe partial class LitShader : IDisposable
         vec4 clipPosition() { return mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    // A copy's normal goes through its matrix's cofactors (the inverse transpose up to a positive factor for the
-    // copies drawn this way, none of which is mirrored): three cross products per vertex instead of an inverse.
+    // A copy's normal goes through its matrix's cofactors, three cross products per vertex instead of an inverse: they
+    // are the inverse transpose times the determinant, which is negative for every copy drawn this way (the world is
+    // mirrored into raylib's, and copies mirrored themselves are drawn one by one), hence the minus.
     private const string InstancedPlacement = """
         in mat4 instanceTransform;
         vec3 worldPosition() { return (instanceTransform * vec4(vertexPosition, 1.0)).xyz; }
         vec3 worldNormal()
         {
             mat3 m = mat3(instanceTransform);
-            return normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            return -normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
         }
         vec4 clipPosition() { return mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
