@@ -10,6 +10,9 @@ internal readonly struct Frustum
     private readonly float _near, _far;
     private readonly Vector2 _side, _vertical; // (cos, sin) of the half angles
 
+    /// <summary>Where the eye is.</summary>
+    public Vector3 Position => _position;
+
     public Frustum(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far)
     {
         _position = position;

@@ -22,10 +22,20 @@ internal sealed unsafe class GpuMesh
     /// <summary>Meshes with fewer triangles are never cut: skipping part of them saves less than the calls cost.</summary>
     public const int MinChunkedTriangles = 2048;
 
+    /// <summary>Metres from the eye to the near side of a piece beyond which the piece's coarse copy is drawn, when its
+    /// mesh asks for one (<see cref="Rendering.Mesh.farMergeCell"/>): there a ground cell of 12 m is under 30 pixels
+    /// wide and mostly fog.</summary>
+    public const float FarDistance = 350f;
+
+    /// <summary>A coarse copy is kept only when it leaves out at least this share of the piece's triangles.</summary>
+    private const float CoarseKeepsAtMost = 0.6f;
+
     private RlMesh[] _parts = [];
     private int[] _partTriangles = [];
     private Vector3[] _partCentres = [];
     private float[] _partRadii = [];
+    private RlMesh[] _farParts = [];
+    private int[] _farTriangles = [];
     private int _partCount;
     private int _version;
     private bool _uploaded;
@@ -90,10 +100,20 @@ internal sealed unsafe class GpuMesh
         int triangles = 0;
         for (int i = 0; i < _partCount; i++)
         {
-            if (!frustum.Intersects(Vector3.Transform(_partCentres[i], world), _partRadii[i] * scale)) continue;
-            Raylib_cs.Raylib.DrawMesh(_parts[i], material, raylibModel);
+            var centre = Vector3.Transform(_partCentres[i], world);
+            float radius = _partRadii[i] * scale;
+            if (!frustum.Intersects(centre, radius)) continue;
+            if (_farTriangles[i] > 0 && Vector3.Distance(centre, frustum.Position) - radius > FarDistance)
+            {
+                Raylib_cs.Raylib.DrawMesh(_farParts[i], material, raylibModel);
+                triangles += _farTriangles[i];
+            }
+            else
+            {
+                Raylib_cs.Raylib.DrawMesh(_parts[i], material, raylibModel);
+                triangles += _partTriangles[i];
+            }
             drawCalls++;
-            triangles += _partTriangles[i];
         }
         return triangles;
     }
@@ -204,7 +224,8 @@ internal sealed unsafe class GpuMesh
         for (int i = 0; i < plan.Count; i++)
         {
             var (sourceVertices, triangles) = plan[i];
-            UploadPart(i, mesh, colors, sourceVertices, triangles);
+            _parts[i] = UploadPart(mesh, colors, sourceVertices, triangles);
+            _partTriangles[i] = triangles.Length / 3;
             _partCentres[i] = Centre;
             _partRadii[i] = Radius;
         }
@@ -222,9 +243,15 @@ internal sealed unsafe class GpuMesh
         for (int i = 0; i < plan.Count; i++)
         {
             var chunk = plan[i];
-            UploadPart(i, mesh, colors, chunk.SourceVertices, chunk.Triangles);
+            _parts[i] = UploadPart(mesh, colors, chunk.SourceVertices, chunk.Triangles);
+            _partTriangles[i] = chunk.Triangles.Length / 3;
             _partCentres[i] = chunk.Centre;
             _partRadii[i] = chunk.Radius;
+            if (mesh.farMergeCell > 0f && MeshCoarsening.Coarsen(chunk, mesh.vertices, mesh.farMergeCell, CoarseKeepsAtMost) is { } coarse)
+            {
+                _farParts[i] = UploadPart(mesh, colors, coarse.SourceVertices, coarse.Triangles);
+                _farTriangles[i] = coarse.Triangles.Length / 3;
+            }
         }
         _partCount = plan.Count;
         _dynamic = false;
@@ -238,9 +265,11 @@ internal sealed unsafe class GpuMesh
         _partTriangles = new int[count];
         _partCentres = new Vector3[count];
         _partRadii = new float[count];
+        _farParts = new RlMesh[count];
+        _farTriangles = new int[count];
     }
 
-    private void UploadPart(int i, Rendering.Mesh mesh, bool colors, int[] sourceVertices, int[] triangles)
+    private static RlMesh UploadPart(Rendering.Mesh mesh, bool colors, int[] sourceVertices, int[] triangles)
     {
         int count = triangles.Length / 3;
         var part = new RlMesh(sourceVertices.Length, count);
@@ -249,8 +278,7 @@ internal sealed unsafe class GpuMesh
         WriteIndices(part.Indices, triangles, 0, count);
         Raylib_cs.Raylib.UploadMesh(ref part, false);
         FreeCpuCopy(ref part);
-        _parts[i] = part;
-        _partTriangles[i] = count;
+        return part;
     }
 
     /// <summary>A mesh that will not be rewritten needs only its GPU buffers: the copy raylib keeps in memory after the
@@ -351,11 +379,18 @@ internal sealed unsafe class GpuMesh
     {
         for (int i = 0; i < _partCount; i++)
         {
-            if (_parts[i].Indices == IndexedMark) _parts[i].Indices = null;
-            Raylib_cs.Raylib.UnloadMesh(_parts[i]);
+            UnloadPart(ref _parts[i]);
+            if (_farTriangles[i] > 0) UnloadPart(ref _farParts[i]);
+            _farTriangles[i] = 0;
         }
         _partCount = 0;
         _dynamic = false;
         _vertexCapacity = _triangleCapacity = 0;
+    }
+
+    private static void UnloadPart(ref RlMesh part)
+    {
+        if (part.Indices == IndexedMark) part.Indices = null;
+        Raylib_cs.Raylib.UnloadMesh(part);
     }
 }

@@ -26,7 +26,8 @@ internal sealed partial class LevelConstruction
         var faceUp = Matrix4x4.CreateRotationX(MathF.PI / 2f);
         var rimUp = Matrix4x4.CreateRotationY(MathF.PI / 2f);
         _coinMesh = MeshCombiner.Combine([new MeshPiece(face, faceUp), new MeshPiece(rim, rimUp)], "Coin")[0];
-        var far = MeshBuilder.Cylinder(CoinRadius + 0.045f, 0.08f, 12, LevelPalette.Gold);
+        // in the gold and the rim's colours mixed, as the two read from afar on a spinning coin
+        var far = MeshBuilder.Cylinder(CoinRadius + 0.045f, 0.08f, 12, Color.Lerp(LevelPalette.Gold, LevelPalette.GoldRim, 0.3f));
         _coinMesh.lod = MeshCombiner.Combine([new MeshPiece(far, faceUp)], "CoinFar")[0];
         _coinMesh.lodDistance = CoinLodDistance;
         return _coinMesh;

@@ -8,6 +8,9 @@ internal sealed partial class LevelConstruction
     /// <summary>Grid cells per side of one ground tile (a tile is one mesh, drawn or left out as a whole).</summary>
     private const int TileCells = 96;
 
+    /// <summary>Metres of the grid the renderer may merge a far piece of ground on (about three grid cells).</summary>
+    private const float FarMergeCell = 12f;
+
     /// <summary>How far beyond the road's edge the ground has a collider (a bike over a wall lands on snow, not in the void).</summary>
     private float ColliderReach => _data.Group == LevelGroup.FreeRide ? 60f : 24f;
 
@@ -51,7 +54,10 @@ internal sealed partial class LevelConstruction
                 mesh.AddQuad(a, a + columns, a + columns + 1, a + 1);
             }
         }
-        return mesh.ToMesh("Ground");
+        var ground = mesh.ToMesh("Ground");
+        // far off, three by three grid cells merge into one: the tile's shape and outline stay
+        ground.farMergeCell = FarMergeCell;
+        return ground;
     }
 
     /// <summary>Snow on the gentle slopes, shaded snow on the steeper ones, rock on the cliffs, blue shade in the ravines.</summary>

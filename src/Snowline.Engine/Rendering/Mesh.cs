@@ -41,6 +41,10 @@ public sealed class Mesh
     /// <summary>Metres from the camera beyond which <see cref="lod"/> is drawn.</summary>
     public float lodDistance { get; set; }
 
+    /// <summary>For smooth ground only: where a piece of this mesh lies far off, the renderer may draw a coarser copy of it
+    /// whose vertices are merged on a grid of this many metres (its outline kept, so no crack opens); 0 never does.</summary>
+    public float farMergeCell { get; set; }
+
     /// <summary>Renderer-side handle (GPU buffers); owned by the backend.</summary>
     internal object? BackendData;
 
