@@ -13,8 +13,9 @@ namespace Snowline.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    /// <summary>Pixel size the font atlas is rendered at.</summary>
-    public const int AtlasSize = 96;
+    /// <summary>Pixel size the font atlas is rendered at: the largest whose Latin-1 atlas fits 1024 × 1024 for both
+    /// faces (at 96 they took 2048 × 1024, 5.6 MB more with their mipmaps; text looks the same at 720p).</summary>
+    public const int AtlasSize = 80;
 
     private const int BufferBytes = 8192;
 
