@@ -36,7 +36,7 @@ public static partial class GameSounds
         var layers = new ClipLayer[ticks + 1];
         layers[0] = new ClipLayer(AudioClip.Create("", new float[Synth.Frames(1.0)], 1, Synth.SampleRate));
         for (int i = 0; i < ticks; i++) layers[i + 1] = new ClipLayer(tick, i / (float)ticks, i % 2 == 0 ? 1f : 0.65f);
-        return Synth.Normalize(Synth.Mix("chain-ticking", layers), 0.6f);
+        return AudioClip.Compact(Synth.Normalize(Synth.Mix("chain-ticking", layers), 0.6f));
     }
 
     /// <summary>Pink noise between 150 Hz and 1.4 kHz that swells three times a second like packed snow under the tyres.</summary>
@@ -50,7 +50,7 @@ public static partial class GameSounds
             float t = (float)i / loop.frequency;
             samples[i] *= 0.8f + 0.2f * MathF.Sin(MathF.Tau * 3f * t);
         }
-        return Synth.Normalize(AudioClip.Create("snow-rolling", samples, 1, loop.frequency), 0.5f);
+        return AudioClip.Compact(Synth.Normalize(AudioClip.Create("snow-rolling", samples, 1, loop.frequency), 0.5f));
     }
 
     private static AudioClip BuildCoinPickup() =>
@@ -62,8 +62,8 @@ public static partial class GameSounds
     private static AudioClip BuildBoosterWhoosh()
     {
         var envelope = new Envelope(0.25f, 0.75f, 0f, 0.05f);
-        return Synth.Normalize(Synth.Mix("booster-whoosh",
+        return AudioClip.Compact(Synth.Normalize(Synth.Mix("booster-whoosh",
             new ClipLayer(Synth.NoiseSweep("", NoiseColor.Pink, 1f, envelope, 0.8f, 81, 250f, 3500f, 2f)),
-            new ClipLayer(Synth.Sweep("", Waveform.Saw, 80f, 220f, 1f, envelope, 0.15f))), 0.8f);
+            new ClipLayer(Synth.Sweep("", Waveform.Saw, 80f, 220f, 1f, envelope, 0.15f))), 0.8f));
     }
 }

@@ -64,7 +64,7 @@ public static partial class GameSounds
         for (int i = 0; i < samples.Length; i++) mean += samples[i];
         mean /= samples.Length;
         for (int i = 0; i < samples.Length; i++) samples[i] -= mean;
-        return Synth.Normalize(AudioClip.Create(name, samples, 1, rate), 0.7f);
+        return AudioClip.Compact(Synth.Normalize(AudioClip.Create(name, samples, 1, rate), 0.7f));
     }
 
     private static AudioClip BuildGearChange() =>
@@ -76,7 +76,7 @@ public static partial class GameSounds
     private static AudioClip BuildNitroHiss()
     {
         var hiss = Synth.Noise("", NoiseColor.White, 2.25f, Flat, 1f, 95, lowPassHz: 7000f, highPassHz: 1800f);
-        return Synth.Normalize(Synth.Seamless("nitro-hiss", hiss, 0.25f), 0.45f);
+        return AudioClip.Compact(Synth.Normalize(Synth.Seamless("nitro-hiss", hiss, 0.25f), 0.45f));
     }
 
     private static AudioClip[] BuildSirens() => [BuildSiren("siren-wail", 2f, 650f, 1350f), BuildSiren("siren-yelp", 0.5f, 800f, 1500f)];
@@ -96,6 +96,6 @@ public static partial class GameSounds
             float s = MathF.Sin((float)(phase * Math.Tau));
             samples[i] = 0.6f * s + 0.25f * MathF.Sign(s) * MathF.Abs(MathF.Sin((float)(phase * Math.Tau * 3)));
         }
-        return Synth.Normalize(AudioClip.Create(name, samples, 1, rate), 0.5f);
+        return AudioClip.Compact(Synth.Normalize(AudioClip.Create(name, samples, 1, rate), 0.5f));
     }
 }

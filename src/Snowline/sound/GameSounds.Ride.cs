@@ -30,14 +30,14 @@ public static partial class GameSounds
             float t = (float)i / mixed.frequency;
             samples[i] *= 0.7f + 0.3f * MathF.Sin(MathF.Tau * 23f * t) * MathF.Sin(MathF.Tau * 3.1f * t);
         }
-        return Synth.Normalize(AudioClip.Create("skid", samples, 1, mixed.frequency), 0.7f);
+        return AudioClip.Compact(Synth.Normalize(AudioClip.Create("skid", samples, 1, mixed.frequency), 0.7f));
     }
 
     private static AudioClip BuildLandingThud()
     {
         var body = Synth.Sweep("", Waveform.Sine, 95f, 38f, 0.4f, Envelope.Pluck(0.28f), 1f);
         var crunch = Synth.Noise("", NoiseColor.Pink, 0.3f, Envelope.Pluck(0.12f), 1f, 93, lowPassHz: 1600f, highPassHz: 120f);
-        return Synth.Normalize(Synth.Mix("landing-thud", new ClipLayer(body), new ClipLayer(crunch, 0.005f, 0.8f)), 0.9f);
+        return AudioClip.Compact(Synth.Normalize(Synth.Mix("landing-thud", new ClipLayer(body), new ClipLayer(crunch, 0.005f, 0.8f)), 0.9f));
     }
 
     private static AudioClip BuildCheckpointChime() =>
