@@ -12,7 +12,11 @@ internal sealed partial class LevelConstruction
     private const float TreeGrid = 7f;
     private const float RockGrid = 14f;
 
-    private readonly SortedDictionary<(int, int), List<MeshPiece>> _sceneryBlocks = [];
+    /// <summary>Metres from the eye to the near side of a block beyond which the renderer draws its far-off copy, where a
+    /// pine is under twenty pixels tall and mostly fog.</summary>
+    private const float FarSceneryDistance = 250f;
+
+    private readonly SortedDictionary<(int, int), (List<MeshPiece> Near, List<MeshPiece> Far)> _sceneryBlocks = [];
 
     private void BuildScenery()
     {
@@ -20,19 +24,31 @@ internal sealed partial class LevelConstruction
         ScatterRocks();
         if (_data.Scenery.Fences) LayFences();
         var scenery = Child("Scenery");
-        foreach (var (_, pieces) in _sceneryBlocks)
+        foreach (var (_, (near, far)) in _sceneryBlocks)
         {
-            foreach (var mesh in Reuse(() => MeshCombiner.Combine(pieces, "Scenery"))) Place("SceneryBlock", mesh, scenery.transform);
+            var meshes = Reuse(() => MeshCombiner.Combine(near, "Scenery"));
+            var farMeshes = Reuse(() => MeshCombiner.Combine(far, "SceneryFar"));
+            // a block merged into one mesh gets its far-off copy (a rare block too big for one mesh is drawn in full)
+            if (meshes.Count == 1 && farMeshes.Count == 1)
+            {
+                var (min, max) = meshes[0].Bounds;
+                meshes[0].lod = farMeshes[0];
+                meshes[0].lodDistance = FarSceneryDistance + (max - min).Length() * 0.5f;
+                farMeshes[0].ReleaseAfterUpload = true;
+            }
+            foreach (var mesh in meshes) Place("SceneryBlock", mesh, scenery.transform);
         }
         BuildPeaks();
     }
 
-    private void AddScenery(Mesh mesh, Matrix4x4 transform)
+    /// <summary>Adds a prop to its block, drawn far off as <paramref name="far"/> (the prop itself when null).</summary>
+    private void AddScenery(Mesh mesh, Matrix4x4 transform, Mesh? far = null)
     {
         var at = transform.Translation;
         var key = ((int)MathF.Floor(at.X / SceneryBlock), (int)MathF.Floor(at.Z / SceneryBlock));
-        if (!_sceneryBlocks.TryGetValue(key, out var list)) _sceneryBlocks[key] = list = [];
-        list.Add(new MeshPiece(mesh, transform));
+        if (!_sceneryBlocks.TryGetValue(key, out var lists)) _sceneryBlocks[key] = lists = ([], []);
+        lists.Near.Add(new MeshPiece(mesh, transform));
+        lists.Far.Add(new MeshPiece(far ?? mesh, transform));
     }
 
     /// <summary>How likely a pine is at <paramref name="clearance"/> metres beyond the road: none beside it, a forest a little way off, thinning far out.</summary>
@@ -50,6 +66,7 @@ internal sealed partial class LevelConstruction
         float chance = _data.Scenery.Trees / 1000f * TreeGrid * TreeGrid;
         if (chance <= 0f) return;
         var pines = SceneryTemplates.Pines;
+        var farPines = SceneryTemplates.FarPines;
         float width = (t.Columns - 1) * t.CellSize, depth = (t.Rows - 1) * t.CellSize;
         for (float z = 0f; z < depth; z += TreeGrid)
         {
@@ -66,7 +83,8 @@ internal sealed partial class LevelConstruction
                 var transform = Matrix4x4.CreateScale(height * NextFloat(0.85f, 1.15f), height, height * NextFloat(0.85f, 1.15f))
                     * Matrix4x4.CreateRotationY(NextFloat(0f, MathF.Tau))
                     * Matrix4x4.CreateTranslation(px, y - 0.15f, pz);
-                AddScenery(pines[_random.Next(pines.Count)], transform);
+                int pine = _random.Next(pines.Count);
+                AddScenery(pines[pine], transform, farPines[pine]);
             }
         }
     }
@@ -77,6 +95,7 @@ internal sealed partial class LevelConstruction
         float chance = _data.Scenery.Rocks / 1000f * RockGrid * RockGrid;
         if (chance <= 0f) return;
         var rocks = SceneryTemplates.Rocks;
+        var farRocks = SceneryTemplates.FarRocks;
         float width = (t.Columns - 1) * t.CellSize, depth = (t.Rows - 1) * t.CellSize;
         for (float z = 0f; z < depth; z += RockGrid)
         {
@@ -89,7 +108,8 @@ internal sealed partial class LevelConstruction
                 float size = clearance < 10f ? NextFloat(0.6f, 1.4f) : NextFloat(0.8f, 3.2f);
                 var transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(NextFloat(0f, MathF.Tau))
                     * Matrix4x4.CreateTranslation(px, t.HeightAt(px, pz), pz);
-                AddScenery(rocks[_random.Next(rocks.Count)], transform);
+                int rock = _random.Next(rocks.Count);
+                AddScenery(rocks[rock], transform, farRocks[rock]);
             }
         }
     }

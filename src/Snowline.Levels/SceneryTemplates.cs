@@ -5,23 +5,22 @@ namespace Snowline.Levels;
 
 /// <summary>
 /// The props scenery is scattered from, made once per run of the game and only ever copied into merged meshes (never
-/// drawn themselves): pines of unit height in three shades, boulders of unit size, a fence section.
+/// drawn themselves): pines of unit height in three shades and boulders of unit size (each with its far-off stand-in), a
+/// fence section.
 /// </summary>
 internal static class SceneryTemplates
 {
-    private static readonly Lazy<Mesh[]> _pines = new(() =>
-    [
-        MeshBuilder.Tree(1f, new Color(0.12f, 0.3f, 0.2f), 6),
-        MeshBuilder.Tree(1f, new Color(0.09f, 0.24f, 0.17f), 6),
-        MeshBuilder.Tree(1f, new Color(0.15f, 0.33f, 0.27f), 6),
-    ]);
+    private static readonly Color[] PineShades = [new(0.12f, 0.3f, 0.2f), new(0.09f, 0.24f, 0.17f), new(0.15f, 0.33f, 0.27f)];
 
-    private static readonly Lazy<Mesh[]> _rocks = new(() =>
-    {
-        var rocks = new Mesh[6];
-        for (int i = 0; i < rocks.Length; i++) rocks[i] = MeshBuilder.Rock(7919 * (i + 1), 1f);
-        return rocks;
-    });
+    private static readonly Lazy<Mesh[]> _pines = new(() => [.. PineShades.Select(shade => MeshBuilder.Tree(1f, shade, 6))]);
+
+    private static readonly Lazy<Mesh[]> _farPines = new(() => [.. PineShades.Select(shade => MeshBuilder.FarTree(1f, shade))]);
+
+    private const int RockShapes = 6;
+
+    private static readonly Lazy<Mesh[]> _rocks = new(() => [.. Enumerable.Range(1, RockShapes).Select(i => MeshBuilder.Rock(7919 * i, 1f))]);
+
+    private static readonly Lazy<Mesh[]> _farRocks = new(() => [.. Enumerable.Range(1, RockShapes).Select(i => MeshBuilder.FarRock(7919 * i, 1f))]);
 
     private static readonly Lazy<Mesh> _fence = new(() => MeshBuilder.FenceSegment(FenceLength, 1.1f));
 
@@ -30,7 +29,13 @@ internal static class SceneryTemplates
 
     public static IReadOnlyList<Mesh> Pines => _pines.Value;
 
+    /// <summary>The pines as drawn far off, in the same order (see <see cref="MeshBuilder.FarTree"/>).</summary>
+    public static IReadOnlyList<Mesh> FarPines => _farPines.Value;
+
     public static IReadOnlyList<Mesh> Rocks => _rocks.Value;
+
+    /// <summary>The boulders as drawn far off, in the same order (see <see cref="MeshBuilder.FarRock"/>).</summary>
+    public static IReadOnlyList<Mesh> FarRocks => _farRocks.Value;
 
     public static Mesh Fence => _fence.Value;
 }

@@ -146,6 +146,34 @@ public class LevelBuilderTests
             $"the stand-in spans {farMin}..{farMax}, the coin {min}..{max}");
     }
 
+    /// <summary>Far off a block of scenery is drawn from a copy of its own props, pines with fewer sides: the same
+    /// place and size, under half the triangles in all, switched only once the whole block lies past the copy's distance.</summary>
+    [Fact]
+    public void Build_Level_GivesSceneryBlocksAFarCopyInTheirOwnPlace()
+    {
+        var (built, _) = Build(39);
+        var blocks = built.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.gameObject.name == "SceneryBlock").ToList();
+
+        Assert.NotEmpty(blocks);
+        int near = 0, farOff = 0;
+        foreach (var block in blocks)
+        {
+            var mesh = block.mesh!;
+            var far = mesh.lod;
+            Assert.NotNull(far);
+            // rocks and fences stay as they are: a block of them saves little, a forest most
+            Assert.True(far!.TriangleCount <= mesh.TriangleCount);
+            near += mesh.TriangleCount;
+            farOff += far.TriangleCount;
+            var (min, max) = mesh.Bounds;
+            var (farMin, farMax) = far.Bounds;
+            // the pines keep their height and width; only their trunks' and tiers' facets change
+            Assert.True(Vector3.Distance(min, farMin) < 1f && Vector3.Distance(max, farMax) < 1f, $"{farMin}..{farMax} against {min}..{max}");
+            Assert.True(mesh.lodDistance >= (max - min).Length() * 0.5f + 200f);
+        }
+        Assert.True(farOff * 2 <= near, $"{farOff} triangles far off against {near}");
+    }
+
     /// <summary>The ground and the road are drawn as snow with its detail, and the tyre tracks (the vertex alpha) lie only
     /// on the riding surface: never on the walls, the slab's sides or the untouched snow beside the road.</summary>
     [Theory]

@@ -30,15 +30,39 @@ public static partial class MeshBuilder
         return w.ToMesh("Tree");
     }
 
+    /// <summary>The same pine as <see cref="Tree"/> for drawing far off, where it is a few pixels tall: its three tiers
+    /// with four sides each and without the cones' undersides, over a three-sided trunk without caps (18 triangles
+    /// instead of about 50).</summary>
+    public static Mesh FarTree(float height, Color? color = null)
+    {
+        var foliage = color ?? PineGreen;
+        var snowTip = Color.Lerp(foliage, Snow, 0.75f);
+        var w = new MeshWriter();
+        WriteCylinder(w, Vector3.Zero, height * 0.05f, height * 0.3f, 3, Bark, capped: false);
+        for (int tier = 0; tier < 3; tier++)
+        {
+            float baseY = height * (0.2f + 0.22f * tier);
+            float tierHeight = tier == 2 ? height - baseY : height * (0.45f - 0.07f * tier);
+            float radius = height * (0.30f - 0.07f * tier);
+            WriteCone(w, new Vector3(0f, baseY, 0f), radius, tierHeight, 4, foliage, snowTip, capped: false);
+        }
+        return w.ToMesh("FarTree");
+    }
+
     /// <summary>
     /// A faceted boulder about <paramref name="size"/> metres across, its shape drawn from <paramref name="seed"/>
     /// (the same seed always gives the same rock). It sits slightly sunk into y = 0; upward faces carry snow.
     /// </summary>
-    public static Mesh Rock(int seed, float size = 1f, Color? color = null)
+    public static Mesh Rock(int seed, float size = 1f, Color? color = null) => Rock(seed, size, color, 4, 7, "Rock");
+
+    /// <summary>The boulder of <see cref="Rock"/> with the same seed for drawing far off, where it is a few pixels wide:
+    /// as large and as squat, with a handful of facets.</summary>
+    public static Mesh FarRock(int seed, float size = 1f, Color? color = null) => Rock(seed, size, color, 2, 5, "FarRock");
+
+    private static Mesh Rock(int seed, float size, Color? color, int rings, int segments, string name)
     {
         var stone = color ?? Granite;
         var random = new SeededRandom((uint)seed);
-        const int rings = 4, segments = 7;
         var w = new MeshWriter();
         WriteWeldedSphere(w, rings, segments);
         var squash = new Vector3(0.5f * size * random.Range(0.85f, 1.15f), 0.5f * size * random.Range(0.5f, 0.75f), 0.5f * size * random.Range(0.85f, 1.15f));
@@ -53,7 +77,7 @@ public static partial class MeshBuilder
         var sink = new Vector3(0f, -lowest - 0.15f * squash.Y * 2f, 0f);
         for (int i = 0; i < w.VertexCount; i++) w.SetPosition(i, w.PositionOf(i) + sink);
         var shades = new SeededRandom((uint)seed ^ 0xA5A5A5A5u);
-        return w.ToFlatMesh("Rock", (_, normal, _) =>
+        return w.ToFlatMesh(name, (_, normal, _) =>
             normal.Y > 0.75f ? Snow : (stone * shades.Range(0.85f, 1.1f)).WithAlpha(stone.a));
     }
 
