@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Snowline.Engine.Storage;
 using Snowline.Levels.Data;
 
 namespace Snowline.Levels;
@@ -68,7 +68,7 @@ public static class LevelLoader
         if (data.Track.Points.Length < 2) throw new LevelFileException(source, "the track needs at least two points");
         var track = new LevelTrack(data.Track);
         LevelValidator.Validate(data, track, source);
-        return new LoadedLevel(data, track, source) { Fingerprint = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(json))) };
+        return new LoadedLevel(data, track, source) { Fingerprint = Convert.ToHexString(Sha256.Hash(Encoding.UTF8.GetBytes(json))) };
     }
 
     public static string Serialize(LevelData level) => JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelData);

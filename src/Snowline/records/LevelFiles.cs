@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using Snowline.Engine.Storage;
 using Snowline.Levels;
 
 namespace Snowline.Records;
@@ -10,7 +10,7 @@ public static class LevelFiles
     public static byte[] Hash(int level, string? folder = null)
     {
         string path = Path.Combine(folder ?? LevelLoader.LevelsFolder, LevelLoader.FileName(level));
-        return SHA256.HashData(File.ReadAllBytes(path));
+        return Sha256.Hash(File.ReadAllBytes(path));
     }
 
     /// <summary>True when the level file is still the one the replay was ridden on.</summary>
