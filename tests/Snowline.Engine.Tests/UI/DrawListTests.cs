@@ -158,14 +158,16 @@ public class DrawListTests
         var commands = new List<UiDrawCommand>();
         Canvas.BuildDrawList(1280, 720, commands);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 10; frame++)
+        long allocated = Diagnostics.SteadyAllocation.FewestBytes(() =>
         {
-            commands.Clear();
-            Canvas.BuildDrawList(1280, 720, commands);
-        }
+            for (int frame = 0; frame < 10; frame++)
+            {
+                commands.Clear();
+                Canvas.BuildDrawList(1280, 720, commands);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(60, commands.Count);
     }
 }

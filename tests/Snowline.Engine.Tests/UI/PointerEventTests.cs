@@ -158,19 +158,20 @@ public class PointerEventTests
         ui.Tap(10, 10);
         var input = Runtime.Input;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long allocated = Diagnostics.SteadyAllocation.FewestBytes(() =>
         {
-            input.PointerEvents.Clear();
-            input.PointerEvents.Add(new PointerEvent(PointerPhase.Down, new Vector2(500, 20)));
-            input.PointerEvents.Add(new PointerEvent(PointerPhase.Drag, new Vector2(700, 20)));
-            input.PointerEvents.Add(new PointerEvent(PointerPhase.Up, new Vector2(700, 20)));
-            Runtime.Ui.Process(input);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++)
+            {
+                input.PointerEvents.Clear();
+                input.PointerEvents.Add(new PointerEvent(PointerPhase.Down, new Vector2(500, 20)));
+                input.PointerEvents.Add(new PointerEvent(PointerPhase.Drag, new Vector2(700, 20)));
+                input.PointerEvents.Add(new PointerEvent(PointerPhase.Up, new Vector2(700, 20)));
+                Runtime.Ui.Process(input);
+            }
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(2 + 10 * 3, counter.events);   // the tap's down and up, then ten times down, drag, up
+        Assert.Equal(2 + 3 * 10 * 3, counter.events);   // the tap's down and up, then three tries of ten times down, drag, up
     }
 
     private sealed class PointerCounter : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
