@@ -23,9 +23,9 @@ internal sealed unsafe class GpuMesh
     public const int MinChunkedTriangles = 2048;
 
     /// <summary>Metres from the eye to the near side of a piece beyond which the piece's coarse copy is drawn, when its
-    /// mesh asks for one (<see cref="Rendering.Mesh.farMergeCell"/>): there a ground cell of 12 m is under 30 pixels
+    /// mesh asks for one (<see cref="Rendering.Mesh.farMergeCell"/>): there a ground cell of 12 m is under 40 pixels
     /// wide and mostly fog.</summary>
-    public const float FarDistance = 350f;
+    public const float FarDistance = 250f;
 
     /// <summary>A coarse copy is kept only when it leaves out at least this share of the piece's triangles.</summary>
     private const float CoarseKeepsAtMost = 0.6f;
