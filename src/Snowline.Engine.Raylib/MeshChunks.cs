@@ -48,48 +48,30 @@ internal static class MeshChunks
         var fill = (int[])start.Clone();
         for (int t = 0; t < tris; t++) order[fill[cellOf[t]]++] = t;
 
-        var stamp = new int[vertices.Length];
-        Array.Fill(stamp, -1);
-        var local = new int[vertices.Length];
-        var used = new List<int>();
-        var indices = new List<int>();
+        var packer = new TrianglePacker(triangles, vertices.Length, maxVertices);
         for (int k = 0; k < columns * rows; k++)
         {
             for (int i = start[k]; i < start[k + 1]; i++)
             {
                 int t = order[i];
-                int fresh = 0;
-                for (int c = 0; c < 3; c++)
-                    if (stamp[triangles[t * 3 + c]] != chunks.Count) fresh++;
-                if (used.Count + fresh > maxVertices) Close(chunks, used, indices, vertices);
-                for (int c = 0; c < 3; c++)
-                {
-                    int v = triangles[t * 3 + c];
-                    if (stamp[v] != chunks.Count)
-                    {
-                        stamp[v] = chunks.Count;
-                        local[v] = used.Count;
-                        used.Add(v);
-                    }
-                    indices.Add(local[v]);
-                }
+                if (packer.WouldOverflow(t)) Close(chunks, packer, vertices);
+                packer.Add(t);
             }
-            if (indices.Count > 0) Close(chunks, used, indices, vertices);
+            if (packer.Indices.Count > 0) Close(chunks, packer, vertices);
         }
         return chunks;
     }
 
-    private static void Close(List<Chunk> chunks, List<int> used, List<int> indices, Vector3[] vertices)
+    private static void Close(List<Chunk> chunks, TrianglePacker packer, Vector3[] vertices)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (int v in used)
+        foreach (int v in packer.Vertices)
         {
             min = Vector3.Min(min, vertices[v]);
             max = Vector3.Max(max, vertices[v]);
         }
-        chunks.Add(new Chunk(used.ToArray(), indices.ToArray(), (min + max) * 0.5f, (max - min).Length() * 0.5f));
-        used.Clear();
-        indices.Clear();
+        chunks.Add(new Chunk(packer.Vertices.ToArray(), packer.Indices.ToArray(), (min + max) * 0.5f, (max - min).Length() * 0.5f));
+        packer.Next();
     }
 }

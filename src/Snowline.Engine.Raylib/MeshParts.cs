@@ -11,38 +11,21 @@ internal static class MeshParts
 
     public static List<Part> Split(int[] triangles, int vertexCount, int maxVertices)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(maxVertices, 3);
+        var packer = new TrianglePacker(triangles, vertexCount, maxVertices);
         var parts = new List<Part>();
-        var stamp = new int[vertexCount];
-        var local = new int[vertexCount];
-        Array.Fill(stamp, -1);
-        var vertices = new List<int>(Math.Min(vertexCount, maxVertices));
-        var indices = new List<int>();
         int tris = triangles.Length / 3;
         for (int t = 0; t < tris; t++)
         {
-            int fresh = 0;
-            for (int k = 0; k < 3; k++)
-                if (stamp[triangles[t * 3 + k]] != parts.Count) fresh++;
-            if (vertices.Count + fresh > maxVertices)
-            {
-                parts.Add(new Part(vertices.ToArray(), indices.ToArray()));
-                vertices.Clear();
-                indices.Clear();
-            }
-            for (int k = 0; k < 3; k++)
-            {
-                int v = triangles[t * 3 + k];
-                if (stamp[v] != parts.Count)
-                {
-                    stamp[v] = parts.Count;
-                    local[v] = vertices.Count;
-                    vertices.Add(v);
-                }
-                indices.Add(local[v]);
-            }
+            if (packer.WouldOverflow(t)) Take(parts, packer);
+            packer.Add(t);
         }
-        if (indices.Count > 0) parts.Add(new Part(vertices.ToArray(), indices.ToArray()));
+        if (packer.Indices.Count > 0) Take(parts, packer);
         return parts;
+    }
+
+    private static void Take(List<Part> parts, TrianglePacker packer)
+    {
+        parts.Add(new Part(packer.Vertices.ToArray(), packer.Indices.ToArray()));
+        packer.Next();
     }
 }
