@@ -1,3 +1,5 @@
+using Snowline.Engine.Rendering.Procedural;
+
 namespace Snowline.Levels;
 
 /// <summary>Smooth two-dimensional value noise in [−1, 1] from a seed: the rolling relief of the valley.</summary>
@@ -18,14 +20,5 @@ internal readonly struct ValueNoise(int seed)
         return top + (bottom - top) * tz;
     }
 
-    private float Corner(int x, int z)
-    {
-        uint h = _seed ^ ((uint)x * 0x85EBCA6Bu) ^ ((uint)z * 0xC2B2AE35u);
-        h ^= h >> 15;
-        h *= 0x2C1B3C6Du;
-        h ^= h >> 12;
-        h *= 0x297A2D39u;
-        h ^= h >> 15;
-        return (h & 0xFFFFFF) * (2f / 16777215f) - 1f;
-    }
+    private float Corner(int x, int z) => LatticeHash.Value(_seed, x, z);
 }

@@ -120,16 +120,7 @@ public static class SnowDetail
         return top + (bottom - top) * ty;
     }
 
-    private static float Corner(int x, int y, uint seed)
-    {
-        uint h = seed ^ ((uint)x * 0x85EBCA6Bu) ^ ((uint)y * 0xC2B2AE35u);
-        h ^= h >> 15;
-        h *= 0x2C1B3C6Du;
-        h ^= h >> 12;
-        h *= 0x297A2D39u;
-        h ^= h >> 15;
-        return (h & 0xFFFFFF) * (2f / 16777215f) - 1f;
-    }
+    private static float Corner(int x, int y, uint seed) => LatticeHash.Value(seed, x, y);
 
     private static int Mod(int a, int m) => ((a % m) + m) % m;
 
