@@ -78,13 +78,13 @@ internal sealed unsafe class GpuMesh
             int n = Math.Min(mesh.TriangleCount, _partTriangles[0]);
             if (n <= 0) return 0;
             part.TriangleCount = n;
-            Raylib_cs.Raylib.DrawMesh(part, material, raylibModel);
+            MeshDraw.Issue(part, material, raylibModel);
             drawCalls++;
             return n;
         }
         for (int i = 0; i < _partCount; i++)
         {
-            Raylib_cs.Raylib.DrawMesh(_parts[i], material, raylibModel);
+            MeshDraw.Issue(_parts[i], material, raylibModel);
             drawCalls++;
             triangles += _partTriangles[i];
         }
@@ -105,12 +105,12 @@ internal sealed unsafe class GpuMesh
             if (!frustum.Intersects(centre, radius)) continue;
             if (_farTriangles[i] > 0 && Vector3.Distance(centre, frustum.Position) - radius > FarDistance)
             {
-                Raylib_cs.Raylib.DrawMesh(_farParts[i], material, raylibModel);
+                MeshDraw.Issue(_farParts[i], material, raylibModel);
                 triangles += _farTriangles[i];
             }
             else
             {
-                Raylib_cs.Raylib.DrawMesh(_parts[i], material, raylibModel);
+                MeshDraw.Issue(_parts[i], material, raylibModel);
                 triangles += _partTriangles[i];
             }
             drawCalls++;

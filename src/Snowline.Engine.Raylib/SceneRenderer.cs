@@ -50,6 +50,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int _drawCalls, _triangles, _culled;
 
+    /// <summary>Triangles issued between two hand-overs to the driver (see <see cref="DriverFlush"/>): a few a frame, so
+    /// the tiles fill while the rest of the frame is still being issued.</summary>
+    private const int FlushTriangles = 8000;
+
+    private readonly DriverFlush _driver = new();
+    private int _trianglesHanded;
+
     /// <summary>Returns memory while a newly loaded scene's meshes are uploaded (none: never).</summary>
     private readonly LoadMemoryReturn? _memoryReturn;
 
@@ -81,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene at the given target size.</summary>
     public void Render(int width, int height)
     {
-        _drawCalls = _triangles = _culled = 0;
+        _drawCalls = _triangles = _culled = _trianglesHanded = 0;
         _frame++;
         var scene = Runtime.Scenes.activeScene;
         if (!ReferenceEquals(scene, _scene) || RenderRegistry.Renderers.Count > _preparedRenderers)
@@ -169,8 +176,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 AddToBatch(gpu, mesh, m, world);
             else
                 DrawOne(mesh, gpu, m, world, in frustum);
+            PaceDriver();
         }
         DrawBatches();
+        MeshDraw.Finish();
 
         // Shadows lie on the solid ground, under the blended surfaces.
         _shadows.Begin();
@@ -201,6 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _blended[i] = null!;
                 _blendedGpu[i] = null!;
             }
+            MeshDraw.Finish();
             Rlgl.EnableDepthMask();
         }
 
@@ -357,8 +367,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (m.doubleSided) Rlgl.EnableBackfaceCulling();
             }
             b.Count = 0;
+            PaceDriver();
         }
         _batchesThisFrame.Clear();
+    }
+
+    /// <summary>Hands what is drawn so far to the driver once enough triangles have been issued since the last time.</summary>
+    private void PaceDriver()
+    {
+        if (_triangles - _trianglesHanded < FlushTriangles) return;
+        _trianglesHanded = _triangles;
+        _driver.Now();
     }
 
     /// <summary>Forgets batches last drawn in another scene a while ago (their scene is gone). A batch of the scene
