@@ -27,6 +27,11 @@ internal sealed unsafe class GpuMesh
     /// wide and mostly fog.</summary>
     public const float FarDistance = 250f;
 
+    /// <summary>Metres from the eye to the near side of a piece beyond which the piece's middle copy is drawn, when its
+    /// mesh asks for one (<see cref="Rendering.Mesh.middleMergeCell"/>): from there on the ground's relief between
+    /// every other grid point no longer shows.</summary>
+    public const float MiddleDistance = 70f;
+
     /// <summary>A coarse copy is kept only when it leaves out at least this share of the piece's triangles.</summary>
     private const float CoarseKeepsAtMost = 0.6f;
 
@@ -34,6 +39,8 @@ internal sealed unsafe class GpuMesh
     private int[] _partTriangles = [];
     private Vector3[] _partCentres = [];
     private float[] _partRadii = [];
+    private RlMesh[] _middleParts = [];
+    private int[] _middleTriangles = [];
     private RlMesh[] _farParts = [];
     private int[] _farTriangles = [];
     private int _partCount;
@@ -103,10 +110,16 @@ internal sealed unsafe class GpuMesh
             var centre = Vector3.Transform(_partCentres[i], world);
             float radius = _partRadii[i] * scale;
             if (!frustum.Intersects(centre, radius)) continue;
-            if (_farTriangles[i] > 0 && Vector3.Distance(centre, frustum.Position) - radius > FarDistance)
+            float nearSide = Vector3.Distance(centre, frustum.Position) - radius;
+            if (_farTriangles[i] > 0 && nearSide > FarDistance)
             {
                 MeshDraw.Issue(_farParts[i], material, raylibModel);
                 triangles += _farTriangles[i];
+            }
+            else if (_middleTriangles[i] > 0 && nearSide > MiddleDistance)
+            {
+                Raylib_cs.Raylib.DrawMesh(_middleParts[i], material, raylibModel);
+                triangles += _middleTriangles[i];
             }
             else
             {
@@ -247,16 +260,23 @@ internal sealed unsafe class GpuMesh
             _partTriangles[i] = chunk.Triangles.Length / 3;
             _partCentres[i] = chunk.Centre;
             _partRadii[i] = chunk.Radius;
-            if (mesh.farMergeCell > 0f && MeshCoarsening.Coarsen(chunk, mesh.vertices, mesh.farMergeCell, CoarseKeepsAtMost) is { } coarse)
-            {
-                _farParts[i] = UploadPart(mesh, colors, coarse.SourceVertices, coarse.Triangles);
-                _farTriangles[i] = coarse.Triangles.Length / 3;
-            }
+            _middleTriangles[i] = UploadCoarse(mesh, colors, chunk, mesh.middleMergeCell, out _middleParts[i]);
+            _farTriangles[i] = UploadCoarse(mesh, colors, chunk, mesh.farMergeCell, out _farParts[i]);
         }
         _partCount = plan.Count;
         _dynamic = false;
         _hasColors = colors;
         ReleaseSource(mesh);
+    }
+
+    /// <summary>Uploads the piece's copy merged on a grid of <paramref name="cell"/> metres; returns its triangles, or 0
+    /// when the mesh asks for none or the copy would leave out too little to be worth its buffers.</summary>
+    private static int UploadCoarse(Rendering.Mesh mesh, bool colors, in MeshChunks.Chunk chunk, float cell, out RlMesh part)
+    {
+        part = default;
+        if (cell <= 0f || MeshCoarsening.Coarsen(chunk, mesh.vertices, cell, CoarseKeepsAtMost) is not { } coarse) return 0;
+        part = UploadPart(mesh, colors, coarse.SourceVertices, coarse.Triangles);
+        return coarse.Triangles.Length / 3;
     }
 
     private void AllocateParts(int count)
@@ -265,6 +285,8 @@ internal sealed unsafe class GpuMesh
         _partTriangles = new int[count];
         _partCentres = new Vector3[count];
         _partRadii = new float[count];
+        _middleParts = new RlMesh[count];
+        _middleTriangles = new int[count];
         _farParts = new RlMesh[count];
         _farTriangles = new int[count];
     }
@@ -380,8 +402,9 @@ internal sealed unsafe class GpuMesh
         for (int i = 0; i < _partCount; i++)
         {
             UnloadPart(ref _parts[i]);
+            if (_middleTriangles[i] > 0) UnloadPart(ref _middleParts[i]);
             if (_farTriangles[i] > 0) UnloadPart(ref _farParts[i]);
-            _farTriangles[i] = 0;
+            _middleTriangles[i] = _farTriangles[i] = 0;
         }
         _partCount = 0;
         _dynamic = false;

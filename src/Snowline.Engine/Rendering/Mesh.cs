@@ -45,6 +45,10 @@ public sealed class Mesh
     /// whose vertices are merged on a grid of this many metres (its outline kept, so no crack opens); 0 never does.</summary>
     public float farMergeCell { get; set; }
 
+    /// <summary>As <see cref="farMergeCell"/>, for a piece at middle distance: a copy merged on a finer grid than the far
+    /// one, drawn between the near pieces in full and the far ones; 0 draws such a piece in full.</summary>
+    public float middleMergeCell { get; set; }
+
     /// <summary>Renderer-side handle (GPU buffers); owned by the backend.</summary>
     internal object? BackendData;
 
