@@ -194,20 +194,25 @@ internal sealed unsafe class GpuMesh
         // A mesh that changes after its first upload is treated as dynamic from then on.
         bool dynamic = mesh.IsDynamic || wasUploaded;
         Unload();
-        int vCap = dynamic ? Math.Min(MaxVerticesPerPart, n + n / 2) : n;
-        int tCap = dynamic ? tris + tris / 2 : tris;
+        if (!dynamic)
+        {
+            SetParts(StaticMeshUpload.Upload(mesh, n, null, mesh.triangles, tris), tris);
+            _hasColors = colors;
+            ReleaseSource(mesh);
+            return;
+        }
+        int vCap = Math.Min(MaxVerticesPerPart, n + n / 2);
+        int tCap = tris + tris / 2;
         var part = new RlMesh(vCap, tCap);
         Allocate(ref part, colors);
         WriteVertices(ref part, mesh, 0, n, null);
         WriteIndices(part.Indices, mesh.triangles, 0, tris);
-        Raylib_cs.Raylib.UploadMesh(ref part, dynamic);
-        if (!dynamic) FreeCpuCopy(ref part);
+        Raylib_cs.Raylib.UploadMesh(ref part, true);
         SetParts(part, tris);
-        _dynamic = dynamic;
+        _dynamic = true;
         _hasColors = colors;
         _vertexCapacity = vCap;
         _triangleCapacity = tCap;
-        if (!dynamic) ReleaseSource(mesh);
     }
 
     /// <summary>A mesh that is only drawn needs nothing but the buffers just filled: its arrays go.</summary>
@@ -237,7 +242,7 @@ internal sealed unsafe class GpuMesh
         for (int i = 0; i < plan.Count; i++)
         {
             var (sourceVertices, triangles) = plan[i];
-            _parts[i] = UploadPart(mesh, colors, sourceVertices, triangles);
+            _parts[i] = UploadPart(mesh, sourceVertices, triangles);
             _partTriangles[i] = triangles.Length / 3;
             _partCentres[i] = Centre;
             _partRadii[i] = Radius;
@@ -256,12 +261,12 @@ internal sealed unsafe class GpuMesh
         for (int i = 0; i < plan.Count; i++)
         {
             var chunk = plan[i];
-            _parts[i] = UploadPart(mesh, colors, chunk.SourceVertices, chunk.Triangles);
+            _parts[i] = UploadPart(mesh, chunk.SourceVertices, chunk.Triangles);
             _partTriangles[i] = chunk.Triangles.Length / 3;
             _partCentres[i] = chunk.Centre;
             _partRadii[i] = chunk.Radius;
-            _middleTriangles[i] = UploadCoarse(mesh, colors, chunk, mesh.middleMergeCell, out _middleParts[i]);
-            _farTriangles[i] = UploadCoarse(mesh, colors, chunk, mesh.farMergeCell, out _farParts[i]);
+            _middleTriangles[i] = UploadCoarse(mesh, chunk, mesh.middleMergeCell, out _middleParts[i]);
+            _farTriangles[i] = UploadCoarse(mesh, chunk, mesh.farMergeCell, out _farParts[i]);
         }
         _partCount = plan.Count;
         _dynamic = false;
@@ -271,11 +276,11 @@ internal sealed unsafe class GpuMesh
 
     /// <summary>Uploads the piece's copy merged on a grid of <paramref name="cell"/> metres; returns its triangles, or 0
     /// when the mesh asks for none or the copy would leave out too little to be worth its buffers.</summary>
-    private static int UploadCoarse(Rendering.Mesh mesh, bool colors, in MeshChunks.Chunk chunk, float cell, out RlMesh part)
+    private static int UploadCoarse(Rendering.Mesh mesh, in MeshChunks.Chunk chunk, float cell, out RlMesh part)
     {
         part = default;
         if (cell <= 0f || MeshCoarsening.Coarsen(chunk, mesh.vertices, cell, CoarseKeepsAtMost) is not { } coarse) return 0;
-        part = UploadPart(mesh, colors, coarse.SourceVertices, coarse.Triangles);
+        part = UploadPart(mesh, coarse.SourceVertices, coarse.Triangles);
         return coarse.Triangles.Length / 3;
     }
 
@@ -291,38 +296,8 @@ internal sealed unsafe class GpuMesh
         _farTriangles = new int[count];
     }
 
-    private static RlMesh UploadPart(Rendering.Mesh mesh, bool colors, int[] sourceVertices, int[] triangles)
-    {
-        int count = triangles.Length / 3;
-        var part = new RlMesh(sourceVertices.Length, count);
-        Allocate(ref part, colors);
-        WriteVertices(ref part, mesh, 0, sourceVertices.Length, sourceVertices);
-        WriteIndices(part.Indices, triangles, 0, count);
-        Raylib_cs.Raylib.UploadMesh(ref part, false);
-        FreeCpuCopy(ref part);
-        return part;
-    }
-
-    /// <summary>A mesh that will not be rewritten needs only its GPU buffers: the copy raylib keeps in memory after the
-    /// upload goes (on a software renderer the driver's buffers are in memory too, so it was held twice). Raylib draws
-    /// indexed while the mesh's index pointer is set, from the index buffer already on the GPU; it only looks at the
-    /// pointer, so the copy's place is taken by one shared word, put back to none before raylib frees the mesh.</summary>
-    private static void FreeCpuCopy(ref RlMesh part)
-    {
-        Raylib_cs.Raylib.MemFree(part.Vertices);
-        Raylib_cs.Raylib.MemFree(part.TexCoords);
-        Raylib_cs.Raylib.MemFree(part.Normals);
-        Raylib_cs.Raylib.MemFree(part.Colors);
-        Raylib_cs.Raylib.MemFree(part.Indices);
-        part.Vertices = null;
-        part.TexCoords = null;
-        part.Normals = null;
-        part.Colors = null;
-        part.Indices = IndexedMark;
-    }
-
-    /// <summary>What a mesh whose index copy was freed points at (never read, never freed).</summary>
-    private static readonly ushort* IndexedMark = (ushort*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(sizeof(ushort));
+    private static RlMesh UploadPart(Rendering.Mesh mesh, int[] sourceVertices, int[] triangles) =>
+        StaticMeshUpload.Upload(mesh, sourceVertices.Length, sourceVertices, triangles, triangles.Length / 3);
 
     private static void Allocate(ref RlMesh part, bool colors)
     {
@@ -413,7 +388,7 @@ internal sealed unsafe class GpuMesh
 
     private static void UnloadPart(ref RlMesh part)
     {
-        if (part.Indices == IndexedMark) part.Indices = null;
-        Raylib_cs.Raylib.UnloadMesh(part);
+        if (part.Indices == StaticMeshUpload.IndexedMark) StaticMeshUpload.Release(ref part);
+        else Raylib_cs.Raylib.UnloadMesh(part);
     }
 }

@@ -26,8 +26,8 @@ internal sealed partial class LevelConstruction
         var scenery = Child("Scenery");
         foreach (var (_, (near, far)) in _sceneryBlocks)
         {
-            var meshes = Reuse(() => MeshCombiner.Combine(near, "Scenery"));
-            var farMeshes = Reuse(() => MeshCombiner.Combine(far, "SceneryFar"));
+            var meshes = Reuse(() => MeshCombiner.Combine(near, "Scenery", withUv: false));
+            var farMeshes = Reuse(() => MeshCombiner.Combine(far, "SceneryFar", withUv: false));
             // a block merged into one mesh gets its far-off copy (a rare block too big for one mesh is drawn in full)
             if (meshes.Count == 1 && farMeshes.Count == 1)
             {
@@ -175,6 +175,6 @@ internal sealed partial class LevelConstruction
             pieces.Add(new MeshPiece(peak, Matrix4x4.CreateTranslation(at.X, baseHeight, at.Y)));
         }
         var peaks = Child("Peaks");
-        foreach (var mesh in Reuse(() => MeshCombiner.Combine(pieces, "Peaks"))) Place("PeakRange", mesh, peaks.transform);
+        foreach (var mesh in Reuse(() => MeshCombiner.Combine(pieces, "Peaks", withUv: false))) Place("PeakRange", mesh, peaks.transform);
     }
 }

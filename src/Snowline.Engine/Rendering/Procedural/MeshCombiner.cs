@@ -12,9 +12,11 @@ public static class MeshCombiner
     /// <summary>
     /// Combines the pieces. Normals go through the inverse transpose of each transform (right under non-uniform scale); a
     /// mirroring transform (negative determinant) has its triangles reversed so they still face outward. Pieces without
-    /// colours count as white, without UVs as (0, 0), without normals as facing +Y.
+    /// colours count as white, without UVs as (0, 0), without normals as facing +Y. Meshes for a material without a
+    /// picture can leave the UVs out (<paramref name="withUv"/> false): then the renderer keeps none either.
     /// </summary>
-    public static List<Mesh> Combine(IReadOnlyList<MeshPiece> pieces, string name = "Combined", int maxVerticesPerMesh = MeshBuilder.MaxVertices)
+    public static List<Mesh> Combine(IReadOnlyList<MeshPiece> pieces, string name = "Combined", int maxVerticesPerMesh = MeshBuilder.MaxVertices,
+        bool withUv = true)
     {
         ArgumentNullException.ThrowIfNull(pieces);
         if (maxVerticesPerMesh < 3 || maxVerticesPerMesh > MeshBuilder.MaxVertices)
@@ -35,17 +37,17 @@ public static class MeshCombiner
                 indices += mesh.triangles.Length;
                 end++;
             }
-            if (vertices > 0) result.Add(Merge(pieces, start, end, vertices, indices, result.Count == 0 ? name : $"{name} {result.Count + 1}"));
+            if (vertices > 0) result.Add(Merge(pieces, start, end, vertices, indices, result.Count == 0 ? name : $"{name} {result.Count + 1}", withUv));
             start = end;
         }
         return result;
     }
 
-    private static Mesh Merge(IReadOnlyList<MeshPiece> pieces, int start, int end, int vertexCount, int indexCount, string name)
+    private static Mesh Merge(IReadOnlyList<MeshPiece> pieces, int start, int end, int vertexCount, int indexCount, string name, bool withUv)
     {
         var vertices = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
-        var uv = new Vector2[vertexCount];
+        var uv = withUv ? new Vector2[vertexCount] : [];
         var colors = new Color[vertexCount];
         var triangles = new int[indexCount];
         int v = 0, t = 0;
@@ -60,7 +62,7 @@ public static class MeshCombiner
                 vertices[v + i] = Vector3.Transform(mesh.vertices[i], transform);
                 var normal = i < mesh.normals.Length ? Vector3.TransformNormal(mesh.normals[i], normalMatrix) : Vector3.UnitY;
                 normals[v + i] = normal.LengthSquared() > 1e-20f ? Vector3.Normalize(normal) : Vector3.UnitY;
-                uv[v + i] = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
+                if (withUv) uv[v + i] = i < mesh.uv.Length ? mesh.uv[i] : Vector2.Zero;
                 var color = i < mesh.colors.Length ? mesh.colors[i] : Color.white;
                 colors[v + i] = tint is { } k ? color * k : color;
             }
