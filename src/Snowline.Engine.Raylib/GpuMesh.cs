@@ -103,7 +103,7 @@ internal sealed unsafe class GpuMesh
     public int Draw(Rendering.Mesh mesh, Raylib_cs.Material material, in Matrix4x4 raylibModel, in Frustum frustum,
         in Matrix4x4 world, float scale, ref int drawCalls)
     {
-        if (_partCount == 1) return Draw(mesh, material, raylibModel, ref drawCalls);
+        if (_partCount == 1 && _middleTriangles[0] == 0) return Draw(mesh, material, raylibModel, ref drawCalls);
         int triangles = 0;
         for (int i = 0; i < _partCount; i++)
         {
@@ -118,7 +118,7 @@ internal sealed unsafe class GpuMesh
             }
             else if (_middleTriangles[i] > 0 && nearSide > MiddleDistance)
             {
-                Raylib_cs.Raylib.DrawMesh(_middleParts[i], material, raylibModel);
+                MeshDraw.Issue(_middleParts[i], material, raylibModel);
                 triangles += _middleTriangles[i];
             }
             else
@@ -132,7 +132,7 @@ internal sealed unsafe class GpuMesh
     }
 
     /// <summary>True when the mesh is one part drawn whole, so copies of it can be drawn in one instanced call.</summary>
-    public bool CanInstance(Rendering.Mesh mesh) => _partCount == 1 && mesh.TriangleCount >= _partTriangles[0];
+    public bool CanInstance(Rendering.Mesh mesh) => _partCount == 1 && _middleTriangles[0] == 0 && mesh.TriangleCount >= _partTriangles[0];
 
     /// <summary>Draws <paramref name="count"/> copies of a single-part mesh, one per model matrix (raylib layout).</summary>
     public int DrawInstanced(Raylib_cs.Material material, Matrix4x4[] raylibModels, int count, ref int drawCalls)
@@ -197,6 +197,9 @@ internal sealed unsafe class GpuMesh
         if (!dynamic)
         {
             SetParts(StaticMeshUpload.Upload(mesh, n, null, mesh.triangles, tris), tris);
+            _partCentres[0] = Centre;
+            _partRadii[0] = Radius;
+            if (mesh.middle is { } middle) UploadMiddle(middle);
             _hasColors = colors;
             ReleaseSource(mesh);
             return;
@@ -272,6 +275,16 @@ internal sealed unsafe class GpuMesh
         _dynamic = false;
         _hasColors = colors;
         ReleaseSource(mesh);
+    }
+
+    /// <summary>Uploads the cheaper copy a single-part mesh names for middle distance (see <see cref="Rendering.Mesh.middle"/>).</summary>
+    private void UploadMiddle(Rendering.Mesh middle)
+    {
+        int n = middle.vertexCount, tris = middle.TriangleCount;
+        if (middle.ArraysReleased || n == 0 || tris == 0 || n > MaxVerticesPerPart) return;
+        _middleParts[0] = StaticMeshUpload.Upload(middle, n, null, middle.triangles, tris);
+        _middleTriangles[0] = tris;
+        ReleaseSource(middle);
     }
 
     /// <summary>Uploads the piece's copy merged on a grid of <paramref name="cell"/> metres; returns its triangles, or 0

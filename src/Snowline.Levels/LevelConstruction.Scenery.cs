@@ -6,8 +6,9 @@ namespace Snowline.Levels;
 
 internal sealed partial class LevelConstruction
 {
-    /// <summary>Side of the squares scenery is merged by, so the renderer can leave out what is behind the camera.</summary>
-    private const float SceneryBlock = 220f;
+    /// <summary>Side of the squares scenery is merged by, so the renderer can leave out what is behind the camera and draw
+    /// each block in the detail its distance asks for.</summary>
+    private const float SceneryBlock = 96f;
 
     private const float TreeGrid = 7f;
     private const float RockGrid = 14f;
@@ -16,7 +17,7 @@ internal sealed partial class LevelConstruction
     /// pine is under twenty pixels tall and mostly fog.</summary>
     private const float FarSceneryDistance = 250f;
 
-    private readonly SortedDictionary<(int, int), (List<MeshPiece> Near, List<MeshPiece> Far)> _sceneryBlocks = [];
+    private readonly SortedDictionary<(int, int), (List<MeshPiece> Near, List<MeshPiece> Middle, List<MeshPiece> Far)> _sceneryBlocks = [];
 
     private void BuildScenery()
     {
@@ -24,16 +25,20 @@ internal sealed partial class LevelConstruction
         ScatterRocks();
         if (_data.Scenery.Fences) LayFences();
         var scenery = Child("Scenery");
-        foreach (var (_, (near, far)) in _sceneryBlocks)
+        foreach (var (_, (near, middle, far)) in _sceneryBlocks)
         {
             var meshes = Reuse(() => MeshCombiner.Combine(near, "Scenery", withUv: false));
+            var middleMeshes = Reuse(() => MeshCombiner.Combine(middle, "SceneryMiddle", withUv: false));
             var farMeshes = Reuse(() => MeshCombiner.Combine(far, "SceneryFar", withUv: false));
-            // a block merged into one mesh gets its far-off copy (a rare block too big for one mesh is drawn in full)
-            if (meshes.Count == 1 && farMeshes.Count == 1)
+            // a block merged into one mesh gets its copies for a little way and far off (a rare block too big for one
+            // mesh is drawn in full)
+            if (meshes.Count == 1 && middleMeshes.Count == 1 && farMeshes.Count == 1)
             {
                 var (min, max) = meshes[0].Bounds;
+                meshes[0].middle = middleMeshes[0];
                 meshes[0].lod = farMeshes[0];
                 meshes[0].lodDistance = FarSceneryDistance + (max - min).Length() * 0.5f;
+                middleMeshes[0].ReleaseAfterUpload = true;
                 farMeshes[0].ReleaseAfterUpload = true;
             }
             foreach (var mesh in meshes) Place("SceneryBlock", mesh, scenery.transform);
@@ -41,13 +46,15 @@ internal sealed partial class LevelConstruction
         BuildPeaks();
     }
 
-    /// <summary>Adds a prop to its block, drawn far off as <paramref name="far"/> (the prop itself when null).</summary>
-    private void AddScenery(Mesh mesh, Matrix4x4 transform, Mesh? far = null)
+    /// <summary>Adds a prop to its block, drawn a little way off as <paramref name="middle"/> and far off as
+    /// <paramref name="far"/> (the prop itself when null).</summary>
+    private void AddScenery(Mesh mesh, Matrix4x4 transform, Mesh? middle = null, Mesh? far = null)
     {
         var at = transform.Translation;
         var key = ((int)MathF.Floor(at.X / SceneryBlock), (int)MathF.Floor(at.Z / SceneryBlock));
-        if (!_sceneryBlocks.TryGetValue(key, out var lists)) _sceneryBlocks[key] = lists = ([], []);
+        if (!_sceneryBlocks.TryGetValue(key, out var lists)) _sceneryBlocks[key] = lists = ([], [], []);
         lists.Near.Add(new MeshPiece(mesh, transform));
+        lists.Middle.Add(new MeshPiece(middle ?? mesh, transform));
         lists.Far.Add(new MeshPiece(far ?? mesh, transform));
     }
 
@@ -66,6 +73,7 @@ internal sealed partial class LevelConstruction
         float chance = _data.Scenery.Trees / 1000f * TreeGrid * TreeGrid;
         if (chance <= 0f) return;
         var pines = SceneryTemplates.Pines;
+        var middlePines = SceneryTemplates.MiddlePines;
         var farPines = SceneryTemplates.FarPines;
         float width = (t.Columns - 1) * t.CellSize, depth = (t.Rows - 1) * t.CellSize;
         for (float z = 0f; z < depth; z += TreeGrid)
@@ -84,7 +92,7 @@ internal sealed partial class LevelConstruction
                     * Matrix4x4.CreateRotationY(NextFloat(0f, MathF.Tau))
                     * Matrix4x4.CreateTranslation(px, y - 0.15f, pz);
                 int pine = _random.Next(pines.Count);
-                AddScenery(pines[pine], transform, farPines[pine]);
+                AddScenery(pines[pine], transform, middlePines[pine], farPines[pine]);
             }
         }
     }
@@ -109,7 +117,7 @@ internal sealed partial class LevelConstruction
                 var transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(NextFloat(0f, MathF.Tau))
                     * Matrix4x4.CreateTranslation(px, t.HeightAt(px, pz), pz);
                 int rock = _random.Next(rocks.Count);
-                AddScenery(rocks[rock], transform, farRocks[rock]);
+                AddScenery(rocks[rock], transform, far: farRocks[rock]);
             }
         }
     }

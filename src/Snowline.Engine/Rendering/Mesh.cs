@@ -41,6 +41,11 @@ public sealed class Mesh
     /// <summary>Metres from the camera beyond which <see cref="lod"/> is drawn.</summary>
     public float lodDistance { get; set; }
 
+    /// <summary>For a static mesh drawn in one piece (a block of scenery): a cheaper copy of it in the same place, drawn
+    /// where the mesh's near side lies beyond the renderer's middle distance (about 70 m) and nearer than its
+    /// <see cref="lod"/>; null draws this mesh there.</summary>
+    public Mesh? middle { get; set; }
+
     /// <summary>For smooth ground only: where a piece of this mesh lies far off, the renderer may draw a coarser copy of it
     /// whose vertices are merged on a grid of this many metres (its outline kept, so no crack opens); 0 never does.</summary>
     public float farMergeCell { get; set; }

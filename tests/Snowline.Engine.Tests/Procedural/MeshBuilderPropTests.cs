@@ -8,6 +8,8 @@ public sealed class MeshBuilderPropTests
     private static Mesh Build(string prop) => prop switch
     {
         "Tree" => MeshBuilder.Tree(6f),
+        "MiddleTree" => MeshBuilder.MiddleTree(6f),
+        "FarTree" => MeshBuilder.FarTree(6f),
         "Rock" => MeshBuilder.Rock(3, 2f),
         "FenceSegment" => MeshBuilder.FenceSegment(2f, 1f),
         "Mountain" => MeshBuilder.Mountain(11, 60f, 40f),
@@ -16,6 +18,8 @@ public sealed class MeshBuilderPropTests
 
     [Theory]
     [InlineData("Tree", 0f, 6f)]
+    [InlineData("MiddleTree", 0f, 6f)]
+    [InlineData("FarTree", 0f, 6f)]
     [InlineData("FenceSegment", 0f, 1f)]
     [InlineData("Mountain", 0f, 40f)]
     public void Prop_Build_StandsOnTheGroundAndFacesOutward(string prop, float bottom, float top)

@@ -146,10 +146,12 @@ public class LevelBuilderTests
             $"the stand-in spans {farMin}..{farMax}, the coin {min}..{max}");
     }
 
-    /// <summary>Far off a block of scenery is drawn from a copy of its own props, pines with fewer sides: the same
-    /// place and size, under half the triangles in all, switched only once the whole block lies past the copy's distance.</summary>
+    /// <summary>A little way off a block of scenery is drawn from a copy of its own props, pines without the undersides
+    /// of their tiers, and far off from one of pines with fewer sides: each in the same place and size, the middle one
+    /// with fewer triangles than the block, the far one under half in all, switched only once the whole block lies past
+    /// the copy's distance.</summary>
     [Fact]
-    public void Build_Level_GivesSceneryBlocksAFarCopyInTheirOwnPlace()
+    public void Build_Level_GivesSceneryBlocksCopiesForDistanceInTheirOwnPlace()
     {
         var (built, _) = Build(39);
         var blocks = built.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.gameObject.name == "SceneryBlock").ToList();
@@ -160,15 +162,21 @@ public class LevelBuilderTests
         {
             var mesh = block.mesh!;
             var far = mesh.lod;
+            var middle = mesh.middle;
             Assert.NotNull(far);
+            Assert.NotNull(middle);
+            Assert.True(middle!.TriangleCount <= mesh.TriangleCount && middle.TriangleCount >= far!.TriangleCount);
+            var (middleMin, middleMax) = middle.Bounds;
             // rocks and fences stay as they are: a block of them saves little, a forest most
             Assert.True(far!.TriangleCount <= mesh.TriangleCount);
             near += mesh.TriangleCount;
             farOff += far.TriangleCount;
             var (min, max) = mesh.Bounds;
             var (farMin, farMax) = far.Bounds;
-            // the pines keep their height and width; only their trunks' and tiers' facets change
-            Assert.True(Vector3.Distance(min, farMin) < 1f && Vector3.Distance(max, farMax) < 1f, $"{farMin}..{farMax} against {min}..{max}");
+            // the pines keep their height and width; far off only their trunks' and tiers' facets change (a tier of four
+            // sides reaches up to 0.9 m less far than one of six), a little way off their tiers stay as they are
+            Assert.True(Vector3.Distance(min, farMin) < 1.5f && Vector3.Distance(max, farMax) < 1.5f, $"{farMin}..{farMax} against {min}..{max}");
+            Assert.True(Vector3.Distance(min, middleMin) < 0.01f && Vector3.Distance(max, middleMax) < 0.01f, $"{middleMin}..{middleMax} against {min}..{max}");
             Assert.True(mesh.lodDistance >= (max - min).Length() * 0.5f + 200f);
         }
         Assert.True(farOff * 2 <= near, $"{farOff} triangles far off against {near}");
