@@ -11,8 +11,10 @@ internal sealed partial class LevelConstruction
         var road = Child("Road");
         foreach (var chunk in Reuse(() => TrackMesher.Build(_track)))
         {
-            var piece = Place("RoadPiece", chunk.Mesh, road.transform, _snow);
+            var piece = Place("RoadPiece", chunk.Meshes[0], road.transform, _snow);
             AddStaticCollider(piece, chunk.ColliderVertices, chunk.ColliderTriangles, LevelPalette.Friction(chunk.Surface));
+            // the piece's further stretches are only drawn: its collider covers them all
+            for (int k = 1; k < chunk.Meshes.Count; k++) Place("RoadPiece", chunk.Meshes[k], road.transform, _snow);
         }
     }
 

@@ -19,6 +19,20 @@ internal static class TrackMesher
 
     public const float ChunkLength = 240f;
 
+    /// <summary>Longest stretch of road drawn as one mesh: each is left out on its own when off screen and drawn in the
+    /// detail its distance asks for.</summary>
+    public const float DrawnPieceLength = 64f;
+
+    /// <summary>Every how many drawn cross-sections the road's copy for a little way off takes one (5 m apart: where a
+    /// bend's chord between them strays a tenth of a metre, under a pixel from 70 m on).</summary>
+    public const int MiddleRowStride = 4;
+
+    /// <summary>Every how many drawn cross-sections the road's far-off copy takes one.</summary>
+    public const int FarRowStride = 8;
+
+    /// <summary>Metres from the eye to a drawn piece's near side beyond which its far-off copy is drawn.</summary>
+    public const float FarDistance = 250f;
+
     /// <summary>Width of a snow wall's top.</summary>
     public const float WallWidth = 1f;
 
@@ -43,7 +57,7 @@ internal static class TrackMesher
     public static List<TrackChunk> Build(LevelTrack track)
     {
         var chunks = new List<TrackChunk>();
-        var render = new MeshWriter(8192);
+        var render = new MeshWriter(4096);
         var collider = new MeshWriter(4096, keepDegenerateTriangles: true);
         foreach (var span in Spans(track))
         {
@@ -53,11 +67,9 @@ internal static class TrackMesher
             {
                 float from = span.From + length * p / pieces;
                 float to = span.From + length * (p + 1) / pieces;
-                render.Clear();
                 collider.Clear();
-                WriteRoad(track, span, from, to, p == 0 && span.CapStart, p == pieces - 1 && span.CapEnd, render, collider);
-                if (span.Edge == TrackEdge.Bridge) WritePiers(track, from, to, render);
-                chunks.Add(new TrackChunk(render.ToMesh("Road"), collider.Positions(), collider.Triangles(), span.Surface, from, to));
+                var meshes = WriteRoad(track, span, from, to, p == 0 && span.CapStart, p == pieces - 1 && span.CapEnd, render, collider);
+                chunks.Add(new TrackChunk(meshes, collider.Positions(), collider.Triangles(), span.Surface, from, to));
             }
         }
         return chunks;
@@ -174,46 +186,82 @@ internal static class TrackMesher
         _ => SnowSurface.Ridden,
     };
 
-    private static void WriteRoad(LevelTrack track, Span span, float from, float to, bool capStart, bool capEnd,
+    /// <summary>Writes the piece's collision mesh and returns its drawn meshes, one for every stretch of at most
+    /// <see cref="DrawnPieceLength"/>, each with copies for a little way and far off that take every
+    /// <see cref="MiddleRowStride"/>-th and <see cref="FarRowStride"/>-th of its cross-sections and always its two end
+    /// ones, so neighbouring stretches meet edge for edge whatever detail each is drawn in.</summary>
+    private static List<Mesh> WriteRoad(LevelTrack track, Span span, float from, float to, bool capStart, bool capEnd,
         MeshWriter render, MeshWriter collider)
     {
         float wallHeight = track.Data.WallHeight;
         int rows = Math.Max(1, (int)MathF.Ceiling((to - from) / RowSpacing)) + 1;
         var poses = new TrackPose[rows];
         for (int r = 0; r < rows; r++) poses[r] = track.Sample(from + (to - from) * r / (rows - 1));
-
-        // drawn surface: each profile segment is a strip of quads with its own vertices (crisp edges)
-        int segmentCount = Profile(span.Edge, poses[0].Width * 0.5f, wallHeight).Count;
         var profiles = new List<Segment>[rows];
         for (int r = 0; r < rows; r++) profiles[r] = Profile(span.Edge, poses[r].Width * 0.5f, wallHeight);
+
+        var meshes = new List<Mesh>();
+        int stretches = Math.Max(1, (int)MathF.Ceiling((to - from) / DrawnPieceLength));
+        for (int k = 0; k < stretches; k++)
+        {
+            int first = (rows - 1) * k / stretches, last = (rows - 1) * (k + 1) / stretches;
+            if (last <= first) continue;
+            bool start = capStart && k == 0, end = capEnd && k == stretches - 1;
+            var mesh = WriteStretch(track, span, poses, profiles, first, last, 1, start, end, render, "Road");
+            var middle = WriteStretch(track, span, poses, profiles, first, last, MiddleRowStride, start, end, render, "RoadMiddle");
+            var far = WriteStretch(track, span, poses, profiles, first, last, FarRowStride, start, end, render, "RoadFar");
+            var (min, max) = mesh.Bounds;
+            mesh.middle = middle;
+            mesh.lod = far;
+            mesh.lodDistance = FarDistance + (max - min).Length() * 0.5f;
+            middle.ReleaseAfterUpload = true;
+            far.ReleaseAfterUpload = true;
+            meshes.Add(mesh);
+        }
+
+        WriteCollider(poses, span, wallHeight, capStart, capEnd, collider);
+        return meshes;
+    }
+
+    /// <summary>The drawn road over cross-sections <paramref name="first"/> to <paramref name="last"/>, taking every
+    /// <paramref name="stride"/>-th of them and the last, with the piers under a bridge and the caps asked for.</summary>
+    private static Mesh WriteStretch(LevelTrack track, Span span, TrackPose[] poses, List<Segment>[] profiles, int first, int last,
+        int stride, bool capStart, bool capEnd, MeshWriter render, string name)
+    {
+        render.Clear();
+        float wallHeight = track.Data.WallHeight;
+        int rows = (last - first + stride - 1) / stride + 1;
+        int Row(int i) => Math.Min(last, first + i * stride);
+        // drawn surface: each profile segment is a strip of quads with its own vertices (crisp edges)
+        int segmentCount = profiles[first].Count;
         // the snow's detail runs on round the profile without a seam: across is the distance along the profile
         var profileStart = new float[rows];
         for (int k = 0; k < segmentCount; k++)
         {
-            int first = render.VertexCount;
-            for (int r = 0; r < rows; r++)
+            int firstVertex = render.VertexCount;
+            for (int i = 0; i < rows; i++)
             {
-                var pose = poses[r];
-                var segment = profiles[r][k];
+                var pose = poses[Row(i)];
+                var segment = profiles[Row(i)][k];
                 var across = segment.To - segment.From;
                 var normal = pose.Up * across.X - pose.Right * across.Y;
                 normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : pose.Up;
                 var color = PartColor(segment.Part, span.Surface, pose.Distance).WithAlpha(Wear(segment.Part, span.Surface));
-                float u0 = profileStart[r], u1 = u0 + across.Length();
-                profileStart[r] = u1;
+                float u0 = profileStart[i], u1 = u0 + across.Length();
+                profileStart[i] = u1;
                 render.AddVertex(pose.Point(segment.From.X, segment.From.Y), normal, SnowSurface.Uv(u0, pose.Distance), color);
                 render.AddVertex(pose.Point(segment.To.X, segment.To.Y), normal, SnowSurface.Uv(u1, pose.Distance), color);
             }
-            for (int r = 0; r + 1 < rows; r++)
+            for (int i = 0; i + 1 < rows; i++)
             {
-                int a = first + r * 2;
+                int a = firstVertex + i * 2;
                 render.AddQuad(a, a + 2, a + 3, a + 1);
             }
         }
-        if (capStart) WriteCap(render, poses[0], span, wallHeight, facingForward: false);
-        if (capEnd) WriteCap(render, poses[rows - 1], span, wallHeight, facingForward: true);
-
-        WriteCollider(poses, span, wallHeight, capStart, capEnd, collider);
+        if (capStart) WriteCap(render, poses[first], span, wallHeight, facingForward: false);
+        if (capEnd) WriteCap(render, poses[last], span, wallHeight, facingForward: true);
+        if (span.Edge == TrackEdge.Bridge) WritePiers(track, poses[first].Distance, poses[last].Distance, last == poses.Length - 1, render);
+        return render.ToMesh(name);
     }
 
     /// <summary>Closes the slab (and walls) at the end of a stretch with flat faces.</summary>
@@ -318,10 +366,11 @@ internal static class TrackMesher
     }
 
     /// <summary>Timber piers under a bridge, down into the ravine.</summary>
-    private static void WritePiers(LevelTrack track, float from, float to, MeshWriter render)
+    private static void WritePiers(LevelTrack track, float from, float to, bool throughEnd, MeshWriter render)
     {
         float first = MathF.Ceiling(from / PierSpacing) * PierSpacing;
-        for (float s = first; s <= to; s += PierSpacing)
+        // a pier where two stretches meet belongs to the later one
+        for (float s = first; throughEnd ? s <= to : s < to; s += PierSpacing)
         {
             var pose = track.Sample(s);
             float depth = track.DropAt(s) + 2f;

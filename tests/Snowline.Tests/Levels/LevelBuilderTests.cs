@@ -182,6 +182,37 @@ public class LevelBuilderTests
         Assert.True(farOff * 2 <= near, $"{farOff} triangles far off against {near}");
     }
 
+    /// <summary>The road is drawn in stretches, each with copies for a little way and far off that leave out most of its
+    /// cross-sections: every copy keeps the cross-section where its stretch meets the next one, so a stretch drawn in
+    /// one detail meets its neighbour drawn in another without a crack (a gap, a bridge, walls: level 39 has them all).</summary>
+    [Fact]
+    public void Build_Level_DrawsTheRoadInStretchesWhoseCopiesMeetTheirNeighbours()
+    {
+        var (built, _) = Build(39);
+        var stretches = built.Root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.gameObject.name == "RoadPiece").Select(r => r.mesh!).ToList();
+
+        int joints = 0;
+        foreach (var stretch in stretches)
+        {
+            Assert.NotNull(stretch.middle);
+            Assert.NotNull(stretch.lod);
+            Assert.True(stretch.middle!.TriangleCount * 2 <= stretch.TriangleCount && stretch.lod!.TriangleCount <= stretch.middle.TriangleCount,
+                $"{stretch.TriangleCount} triangles, {stretch.middle.TriangleCount} a little way off, {stretch.lod!.TriangleCount} far off");
+        }
+        for (int k = 0; k + 1 < stretches.Count; k++)
+        {
+            var shared = stretches[k].vertices.ToHashSet();
+            shared.IntersectWith(stretches[k + 1].vertices);
+            // stretches either side of a gap or a change of edge share nothing
+            if (shared.Count == 0) continue;
+            joints++;
+            foreach (var copy in new[] { stretches[k].middle!, stretches[k].lod!, stretches[k + 1].middle!, stretches[k + 1].lod! })
+                Assert.True(shared.IsSubsetOf(copy.vertices), $"a copy of stretch {k} or {k + 1} lacks the cross-section where they meet");
+        }
+        Assert.True(joints > 10, $"{joints} joints between {stretches.Count} stretches");
+    }
+
     /// <summary>The ground and the road are drawn as snow with its detail, and the tyre tracks (the vertex alpha) lie only
     /// on the riding surface: never on the walls, the slab's sides or the untouched snow beside the road.</summary>
     [Theory]
