@@ -11,7 +11,7 @@ internal sealed partial class LevelConstruction
     /// <summary>Radius of a coin's trigger: a little wider than the disc, so riding through it is enough.</summary>
     public const float CoinPickupRadius = 0.6f;
 
-    /// <summary>Metres beyond which a coin is drawn as a plain twelve-sided disc: it is under ten pixels wide there.</summary>
+    /// <summary>Metres beyond which a coin is drawn as a plain eight-sided disc: it is under ten pixels wide there.</summary>
     public const float CoinLodDistance = 60f;
 
     private Mesh? _coinMesh;
@@ -27,7 +27,8 @@ internal sealed partial class LevelConstruction
         var rimUp = Matrix4x4.CreateRotationY(MathF.PI / 2f);
         _coinMesh = MeshCombiner.Combine([new MeshPiece(face, faceUp), new MeshPiece(rim, rimUp)], "Coin")[0];
         // in the gold and the rim's colours mixed, as the two read from afar on a spinning coin
-        var far = MeshBuilder.Cylinder(CoinRadius + 0.045f, 0.08f, 12, Color.Lerp(LevelPalette.Gold, LevelPalette.GoldRim, 0.3f));
+        // its edge, a twelfth of its width, is under a pixel there: the two faces alone (16 triangles)
+        var far = MeshBuilder.FlatDisc(CoinRadius + 0.045f, 0.08f, 8, Color.Lerp(LevelPalette.Gold, LevelPalette.GoldRim, 0.3f));
         _coinMesh.lod = MeshCombiner.Combine([new MeshPiece(far, faceUp)], "CoinFar")[0];
         _coinMesh.lodDistance = CoinLodDistance;
         return _coinMesh;

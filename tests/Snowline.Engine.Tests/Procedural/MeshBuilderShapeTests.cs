@@ -41,6 +41,20 @@ public sealed class MeshBuilderShapeTests
         if (shape != "Rock") Assert.All(mesh.colors, c => Assert.Equal(Color.red, c));
     }
 
+    /// <summary>The far coin's disc: both faces turned away from its middle (each seen from its own side only), as wide
+    /// as asked in both directions across and as thin.</summary>
+    [Fact]
+    public void FlatDisc_Build_FacesOutwardOnBothSidesWithinItsSize()
+    {
+        var mesh = MeshBuilder.FlatDisc(1f, 0.1f, 8, Color.red);
+
+        Assert.Equal(16, mesh.triangles.Length / 3);
+        MeshChecks.AssertWindingMatchesNormals(mesh);
+        Assert.True(MeshChecks.SignedVolume(mesh) > 0f, "a face of the disc looks inward");
+        var (min, max) = mesh.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(-1f, -0.05f, -1f), min) < 1e-4f && Vector3.Distance(new Vector3(1f, 0.05f, 1f), max) < 1e-4f, $"{min}..{max}");
+    }
+
     [Theory]
     [InlineData("Sphere")]
     [InlineData("Capsule")]

@@ -17,6 +17,17 @@ public static partial class MeshBuilder
         return w.ToMesh("Cylinder");
     }
 
+    /// <summary>A disc about the Y axis as thin as <paramref name="thickness"/>, centred on the origin: its two faces
+    /// without the band round its edge, for a small thing seen from afar whose edge is under a pixel wide.</summary>
+    public static Mesh FlatDisc(float radius, float thickness, int segments = 8, Color? color = null)
+    {
+        var w = new MeshWriter();
+        segments = Math.Max(3, segments);
+        WriteDisc(w, new Vector3(0f, -thickness * 0.5f, 0f), radius, segments, Or(color), facingUp: false);
+        WriteDisc(w, new Vector3(0f, thickness * 0.5f, 0f), radius, segments, Or(color), facingUp: true);
+        return w.ToMesh("FlatDisc");
+    }
+
     /// <summary>A cone about the Y axis, centred on the origin: base circle at y = −height/2, apex at +height/2.
     /// The apex has one vertex per segment so each side panel gets its own smooth normal.</summary>
     public static Mesh Cone(float radius, float height, int segments = 12, Color? color = null, bool capped = true)
