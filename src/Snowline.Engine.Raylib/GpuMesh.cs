@@ -23,9 +23,9 @@ internal sealed unsafe class GpuMesh
     public const int MinChunkedTriangles = 2048;
 
     /// <summary>Metres from the eye to the near side of a piece beyond which the piece's coarse copy is drawn, when its
-    /// mesh asks for one (<see cref="Rendering.Mesh.farMergeCell"/>): there a ground cell of 12 m is under 40 pixels
-    /// wide and mostly fog.</summary>
-    public const float FarDistance = 250f;
+    /// mesh asks for one (<see cref="Rendering.Mesh.farMergeCell"/>): there a ground cell of 12 m is under 50 pixels
+    /// wide, and what the coarser grid leaves out of the relief under a pixel high.</summary>
+    public const float FarDistance = 160f;
 
     /// <summary>Metres from the eye to the near side of a piece beyond which the piece's middle copy is drawn, when its
     /// mesh asks for one (<see cref="Rendering.Mesh.middleMergeCell"/>): from there on the ground's relief between
