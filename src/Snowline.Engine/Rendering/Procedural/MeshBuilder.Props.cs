@@ -18,7 +18,8 @@ public static partial class MeshBuilder
         var snowTip = Color.Lerp(foliage, Snow, 0.75f);
         segments = Math.Max(3, segments);
         var w = new MeshWriter();
-        WriteCylinder(w, Vector3.Zero, height * 0.05f, height * 0.3f, Math.Max(3, segments - 2), Bark, capped: true);
+        // the trunk's top ends inside the lowest tier, where nothing can see it: it has no cap
+        WriteCylinder(w, Vector3.Zero, height * 0.05f, height * 0.3f, Math.Max(3, segments - 2), Bark, bottomCap: true, topCap: false);
         for (int tier = 0; tier < 3; tier++)
         {
             float baseY = height * (0.2f + 0.22f * tier);

@@ -120,6 +120,10 @@ public static partial class MeshBuilder
 
     /// <summary>A cylinder about Y standing on <paramref name="baseCentre"/>.</summary>
     internal static void WriteCylinder(MeshWriter w, Vector3 baseCentre, float radius, float height, int segments, Color color, bool capped)
+        => WriteCylinder(w, baseCentre, radius, height, segments, color, capped, capped);
+
+    internal static void WriteCylinder(MeshWriter w, Vector3 baseCentre, float radius, float height, int segments, Color color,
+        bool bottomCap, bool topCap)
     {
         int first = w.VertexCount;
         for (int r = 0; r < 2; r++)
@@ -133,9 +137,8 @@ public static partial class MeshBuilder
             }
         }
         w.AddGrid(first, 2, segments + 1);
-        if (!capped) return;
-        WriteDisc(w, baseCentre, radius, segments, color, facingUp: false);
-        WriteDisc(w, baseCentre + new Vector3(0f, height, 0f), radius, segments, color, facingUp: true);
+        if (bottomCap) WriteDisc(w, baseCentre, radius, segments, color, facingUp: false);
+        if (topCap) WriteDisc(w, baseCentre + new Vector3(0f, height, 0f), radius, segments, color, facingUp: true);
     }
 
     /// <summary>A cone about Y whose base circle is centred on <paramref name="baseCentre"/>; the apex vertices take <paramref name="apexColor"/>
