@@ -27,6 +27,11 @@ internal sealed unsafe class GpuMesh
     /// wide, and what the coarser grid leaves out of the relief under a pixel high.</summary>
     public const float FarDistance = 160f;
 
+    /// <summary>Metres from the eye to the near side of a piece beyond which the piece's most distant copy is drawn, when
+    /// its mesh asks for one (<see cref="Rendering.Mesh.distantMergeCell"/>): there a ground cell of 24 m is under 45
+    /// pixels wide and the ground half fog.</summary>
+    public const float DistantDistance = 350f;
+
     /// <summary>Metres from the eye to the near side of a piece beyond which the piece's middle copy is drawn, when its
     /// mesh asks for one (<see cref="Rendering.Mesh.middleMergeCell"/>): from there on the ground's relief between
     /// every other grid point no longer shows.</summary>
@@ -43,6 +48,8 @@ internal sealed unsafe class GpuMesh
     private int[] _middleTriangles = [];
     private RlMesh[] _farParts = [];
     private int[] _farTriangles = [];
+    private RlMesh[] _distantParts = [];
+    private int[] _distantTriangles = [];
     private int _partCount;
     private int _version;
     private bool _uploaded;
@@ -111,7 +118,12 @@ internal sealed unsafe class GpuMesh
             float radius = _partRadii[i] * scale;
             if (!frustum.Intersects(centre, radius)) continue;
             float nearSide = Vector3.Distance(centre, frustum.Position) - radius;
-            if (_farTriangles[i] > 0 && nearSide > FarDistance)
+            if (_distantTriangles[i] > 0 && nearSide > DistantDistance)
+            {
+                MeshDraw.Issue(_distantParts[i], material, raylibModel);
+                triangles += _distantTriangles[i];
+            }
+            else if (_farTriangles[i] > 0 && nearSide > FarDistance)
             {
                 MeshDraw.Issue(_farParts[i], material, raylibModel);
                 triangles += _farTriangles[i];
@@ -270,6 +282,7 @@ internal sealed unsafe class GpuMesh
             _partRadii[i] = chunk.Radius;
             _middleTriangles[i] = UploadCoarse(mesh, chunk, mesh.middleMergeCell, out _middleParts[i]);
             _farTriangles[i] = UploadCoarse(mesh, chunk, mesh.farMergeCell, out _farParts[i]);
+            _distantTriangles[i] = UploadCoarse(mesh, chunk, mesh.distantMergeCell, out _distantParts[i]);
         }
         _partCount = plan.Count;
         _dynamic = false;
@@ -307,6 +320,8 @@ internal sealed unsafe class GpuMesh
         _middleTriangles = new int[count];
         _farParts = new RlMesh[count];
         _farTriangles = new int[count];
+        _distantParts = new RlMesh[count];
+        _distantTriangles = new int[count];
     }
 
     private static RlMesh UploadPart(Rendering.Mesh mesh, int[] sourceVertices, int[] triangles) =>
@@ -392,7 +407,8 @@ internal sealed unsafe class GpuMesh
             UnloadPart(ref _parts[i]);
             if (_middleTriangles[i] > 0) UnloadPart(ref _middleParts[i]);
             if (_farTriangles[i] > 0) UnloadPart(ref _farParts[i]);
-            _middleTriangles[i] = _farTriangles[i] = 0;
+            if (_distantTriangles[i] > 0) UnloadPart(ref _distantParts[i]);
+            _middleTriangles[i] = _farTriangles[i] = _distantTriangles[i] = 0;
         }
         _partCount = 0;
         _dynamic = false;

@@ -14,6 +14,9 @@ internal sealed partial class LevelConstruction
     /// <summary>Metres of the grid the renderer may merge a piece of ground at middle distance on (two grid cells).</summary>
     private const float MiddleMergeCell = 8f;
 
+    /// <summary>Metres of the grid the renderer may merge a distant piece of ground on (six grid cells).</summary>
+    private const float DistantMergeCell = 24f;
+
     /// <summary>How far beyond the road's edge the ground has a collider (a bike over a wall lands on snow, not in the void).</summary>
     private float ColliderReach => _data.Group == LevelGroup.FreeRide ? 60f : 24f;
 
@@ -58,9 +61,11 @@ internal sealed partial class LevelConstruction
             }
         }
         var ground = mesh.ToMesh("Ground");
-        // a little way off two by two grid cells merge into one, far off three by three: the tile's shape and outline stay
+        // a little way off two by two grid cells merge into one, far off three by three, farther still six by six: the
+        // tile's shape and outline stay
         ground.middleMergeCell = MiddleMergeCell;
         ground.farMergeCell = FarMergeCell;
+        ground.distantMergeCell = DistantMergeCell;
         return ground;
     }
 

@@ -40,6 +40,7 @@ public class MeshCoarseningTests
     }
 
     [Theory]
+    [InlineData(24f, 0.3f)]
     [InlineData(12f, 0.4f)]
     [InlineData(8f, 0.6f)]
     public void Coarsen_AGroundPiece_KeepsItsOutlineAndFacingWithFewerTriangles(float cell, float keepAtMost)

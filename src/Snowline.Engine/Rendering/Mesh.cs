@@ -54,6 +54,10 @@ public sealed class Mesh
     /// one, drawn between the near pieces in full and the far ones; 0 draws such a piece in full.</summary>
     public float middleMergeCell { get; set; }
 
+    /// <summary>As <see cref="farMergeCell"/>, for a piece farther still: a copy merged on a coarser grid than the far
+    /// one; 0 draws such a piece from its far copy.</summary>
+    public float distantMergeCell { get; set; }
+
     /// <summary>Renderer-side handle (GPU buffers); owned by the backend.</summary>
     internal object? BackendData;
 
