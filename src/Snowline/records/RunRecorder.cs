@@ -105,10 +105,26 @@ public sealed class RunRecorder : Behaviour
 
     protected override void Start()
     {
+        _buffers.EnsureSteps(StepsToRecord());
         _cutscene = FindObjectOfType<CutsceneManager>();
         // played back, the cut-scene ends at the recorded step, not when its flight does
         if (_playback is not null && _cutscene?.GetComponent<CutsceneFlight>() is { } flight) flight.enabled = false;
     }
+
+    /// <summary>Seconds of room beyond a level's time limit: the fly-over and whatever runs before the clock starts.</summary>
+    public const float SecondsBeyondLimit = 60f;
+
+    /// <summary>Steps this scene may record: a level against the clock no more than its time limit allows (a revive
+    /// makes room for the time it adds), a ride without a countdown (the free ride, a level resumed from a checkpoint)
+    /// and a recording played back as much as there can be.</summary>
+    private int StepsToRecord()
+    {
+        _session ??= FindObjectOfType<Gameplay>();
+        bool countsDown = _playback is null && !Marked && _session is { IsLevelMode: true };
+        return countsDown ? Steps(GameConstants.levelTime + SecondsBeyondLimit) : RunBuffers.MaxSteps;
+    }
+
+    private static int Steps(float seconds) => (int)MathF.Ceiling(seconds / Time.fixedDeltaTime);
 
     protected override void OnDestroy()
     {
@@ -143,7 +159,7 @@ public sealed class RunRecorder : Behaviour
             }
             _body?.SetPendingVelocityChange(linear, angular);
         }
-        else if (step < RunBuffers.MaxSteps)
+        else if (step < _buffers.StepCapacity)
         {
             _buffers.Inputs[step] = _motorbike is { } motorbike ? StepInput.Read(hub, motorbike) : StepInput.Read(hub, _pedals);
             if (_body is { } body && !_overflow)
@@ -238,7 +254,7 @@ public sealed class RunRecorder : Behaviour
 
     private Replay ToReplay(Gameplay session)
     {
-        int steps = Math.Min(SceneSteps, RunBuffers.MaxSteps);
+        int steps = Math.Min(SceneSteps, _buffers.StepCapacity);
         int sampleCount = Math.Min((ClockSteps + Replay.StepsPerSample - 1) / Replay.StepsPerSample, _buffers.Samples.Length);
         return new Replay
         {
@@ -351,6 +367,8 @@ public sealed class RunRecorder : Behaviour
         {
             stats.Respawns++;
             if (Running) Marked = true;
+            // a revive gives the clock more time: the room for it is made now, not when the ride gets there
+            if (hub.reviveBike) _buffers.EnsureSteps(_buffers.StepCapacity + Steps(Gameplay.ReviveExtraSeconds));
         }
         _wasRestarting = puttingBack;
     }

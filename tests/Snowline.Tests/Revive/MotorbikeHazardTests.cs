@@ -4,6 +4,7 @@ using Snowline.Engine.Diagnostics;
 using Snowline.Engine.Physics;
 using Snowline.Engine.Storage;
 using Snowline.Motorbike;
+using Snowline.Records;
 using Snowline.Scenes;
 using Snowline.Session;
 using Snowline.Tests.EndToEnd;
@@ -81,6 +82,10 @@ public sealed class MotorbikeHazardTests
         var ride = new Ride(level, coins: 100);
         var reset = ride.PassFirstResetPoint();
         float clock = ride.Level.TimeLeft;
+        var recording = GameProcess.Current.Records.Buffers;
+        // the recorder has room for the level's time limit and the fly-over before it, no more
+        int room = (int)MathF.Ceiling((GameConstants.levelTime + RunRecorder.SecondsBeyondLimit) * 50f);
+        Assert.Equal(room, recording.StepCapacity);
 
         ride.Meet(hazard);
 
@@ -104,6 +109,7 @@ public sealed class MotorbikeHazardTests
         Assert.False(LevelSceneRig.IsActive("RevivePanel"));
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(clock + Gameplay.ReviveExtraSeconds, ride.Level.TimeLeft, 1);
+        Assert.Equal(room + (int)(Gameplay.ReviveExtraSeconds * 50f), recording.StepCapacity);
         Assert.True(Vector3.Distance(reset.transform.position, ride.Bike.transform.position) < 1.5f, "the bike is not back at its reset point");
         Assert.True(ride.Bike.transform.up.Y > 0.95f, "the revived bike is not upright");
         Assert.False(ride.Level.Failed);
