@@ -38,13 +38,17 @@ internal sealed partial class LevelConstruction
         // built switched off, so every component wakes once with the whole level in place
         _root.SetActive(false);
         _cache?.Begin(_fingerprint);
+        Runtime.BeginBuildScratch();
 
         _terrain = Reuse(() => TerrainField.Build(_track, _data.Scenery, _data.Seed));
         BuildRoad();
         BuildKickers();
         BuildTrailMarks();
+        // the ground and the scenery each make tens of megabytes of scratch on the way to their meshes
         BuildGround();
+        Runtime.ReturnBuildScratch();
         BuildScenery();
+        Runtime.ReturnBuildScratch();
         var (startLocation, startPosition) = BuildStart();
         var checkPoints = BuildCheckpoints();
         var coins = BuildCoins();
