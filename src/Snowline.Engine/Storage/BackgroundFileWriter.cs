@@ -74,6 +74,17 @@ public sealed class BackgroundFileWriter : IThreadPoolWorkItem
     public static string TemporaryPathFor(string path, int processId) =>
         path + "." + processId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
 
+    /// <summary>Makes room for content of <paramref name="bytes"/> in both buffers, so handing it over allocates nothing.</summary>
+    public void Reserve(int bytes)
+    {
+        lock (_gate)
+        {
+            if (_pending.Length < bytes) _pending = new byte[bytes];
+            // the worker's buffer is its own while it writes; a write under way leaves it as it is
+            if (!_working && _writing.Length < bytes) _writing = new byte[bytes];
+        }
+    }
+
     /// <summary>
     /// Hands over the file's new content; returns at once. Called on the game thread: copies into a kept buffer, never
     /// touches the disk, and allocates only when the content outgrows every earlier one.

@@ -62,14 +62,21 @@ public sealed partial class SettingsStore
     /// until a save works again, and the store stays dirty.</summary>
     public void Flush() => WaitForSave(QuitWait, retryNow: true);
 
+    /// <summary>Makes the buffers saves are written into, with room for twice <paramref name="bytes"/>. Done when the store
+    /// opens its file: made at the first save instead, it was allocated in whichever frame first changed a value,
+    /// which for a returning player is a frame of a ride.</summary>
+    private void PrepareSnapshot(int bytes)
+    {
+        int room = Math.Max(4096, 2 * bytes);
+        _snapshot = new ArrayBufferWriter<byte>(room);
+        _json = new Utf8JsonWriter(_snapshot, new JsonWriterOptions { Indented = true });
+        _writer?.Reserve(room);
+    }
+
     private ReadOnlySpan<byte> Snapshot()
     {
-        if (_snapshot is null)
-        {
-            _snapshot = new ArrayBufferWriter<byte>(4096);
-            _json = new Utf8JsonWriter(_snapshot, new JsonWriterOptions { Indented = true });
-        }
-        _snapshot.ResetWrittenCount();
+        if (_snapshot is null) PrepareSnapshot(0);
+        _snapshot!.ResetWrittenCount();
         _json!.Reset(_snapshot);
         WriteValues(_json);
         _json.Flush();

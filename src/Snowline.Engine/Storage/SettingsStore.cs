@@ -43,6 +43,7 @@ public sealed partial class SettingsStore
         FilePath = Path.GetFullPath(filePath);
         _writer = new BackgroundFileWriter(FilePath, disk);
         Load();
+        PrepareSnapshot(File.Exists(FilePath) ? (int)Math.Min(new FileInfo(FilePath).Length, MaxFileBytes) : 0);
     }
 
     /// <summary>The settings file, or null for an in-memory store.</summary>
