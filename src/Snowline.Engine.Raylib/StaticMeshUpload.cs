@@ -11,7 +11,7 @@ namespace Snowline.Engine.Raylib;
 /// mesh has colours) and texture coordinates (2 floats, only when the mesh has them). Raylib's own upload keeps a copy
 /// of every attribute in memory and makes a texture coordinate buffer even for a mesh without any, which on a
 /// software renderer, whose buffers are in memory as well, cost a level 36 bytes a vertex instead of 20.
-/// The mesh is drawn by raylib's DrawMesh and DrawMeshInstanced as before: both only bind its vertex array.
+/// The mesh is drawn by MeshDraw and by raylib's DrawMeshInstanced as before: both only bind its vertex array.
 /// </summary>
 internal static unsafe class StaticMeshUpload
 {

@@ -34,11 +34,20 @@ public static partial class MeshBuilder
     /// <summary>The same pine as <see cref="Tree"/> for drawing a little way off, where it is tens of pixels tall: the
     /// same tiers without their undersides, over a three-sided trunk without caps (24 triangles instead of about 50).
     /// Seen from above or level, as nearly all pines are from the road, it looks exactly the same.</summary>
-    public static Mesh MiddleTree(float height, Color? color = null, int segments = 7)
+    public static Mesh MiddleTree(float height, Color? color = null, int segments = 7) =>
+        UncappedTree(height, color, Math.Max(3, segments), "MiddleTree");
+
+    /// <summary>The same pine as <see cref="Tree"/> for drawing far off, where it is a few pixels tall: its three tiers
+    /// with four sides each and without the cones' undersides, over a three-sided trunk without caps (18 triangles
+    /// instead of about 50).</summary>
+    public static Mesh FarTree(float height, Color? color = null) => UncappedTree(height, color, 4, "FarTree");
+
+    /// <summary>The stand-in pines' shape: a three-sided trunk and three tiers of <paramref name="segments"/> sides, none
+    /// of them capped.</summary>
+    private static Mesh UncappedTree(float height, Color? color, int segments, string name)
     {
         var foliage = color ?? PineGreen;
         var snowTip = Color.Lerp(foliage, Snow, 0.75f);
-        segments = Math.Max(3, segments);
         var w = new MeshWriter();
         WriteCylinder(w, Vector3.Zero, height * 0.05f, height * 0.3f, 3, Bark, capped: false);
         for (int tier = 0; tier < 3; tier++)
@@ -48,26 +57,7 @@ public static partial class MeshBuilder
             float radius = height * (0.30f - 0.07f * tier);
             WriteCone(w, new Vector3(0f, baseY, 0f), radius, tierHeight, segments, foliage, snowTip, capped: false);
         }
-        return w.ToMesh("MiddleTree");
-    }
-
-    /// <summary>The same pine as <see cref="Tree"/> for drawing far off, where it is a few pixels tall: its three tiers
-    /// with four sides each and without the cones' undersides, over a three-sided trunk without caps (18 triangles
-    /// instead of about 50).</summary>
-    public static Mesh FarTree(float height, Color? color = null)
-    {
-        var foliage = color ?? PineGreen;
-        var snowTip = Color.Lerp(foliage, Snow, 0.75f);
-        var w = new MeshWriter();
-        WriteCylinder(w, Vector3.Zero, height * 0.05f, height * 0.3f, 3, Bark, capped: false);
-        for (int tier = 0; tier < 3; tier++)
-        {
-            float baseY = height * (0.2f + 0.22f * tier);
-            float tierHeight = tier == 2 ? height - baseY : height * (0.45f - 0.07f * tier);
-            float radius = height * (0.30f - 0.07f * tier);
-            WriteCone(w, new Vector3(0f, baseY, 0f), radius, tierHeight, 4, foliage, snowTip, capped: false);
-        }
-        return w.ToMesh("FarTree");
+        return w.ToMesh(name);
     }
 
     /// <summary>
