@@ -38,7 +38,10 @@ internal sealed class LoadMemoryReturn
         var list = RenderRegistry.Renderers;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is MeshRenderer { mesh: { ReleaseAfterUpload: true, NotUploaded: true } mesh }) pending += mesh.ArrayBytes;
-        if (pending < MeshBytes) return false;
+        // a level built in a window sent most of its meshes up while it was built (see IStaticMeshUploader)
+        int sinceFrame = _nextMesh;
+        long uploadedInBuild = GpuResources.ReleasedSince(ref sinceFrame);
+        if (pending + uploadedInBuild < MeshBytes) return false;
         Collect();
         _uploading = true;
         return true;

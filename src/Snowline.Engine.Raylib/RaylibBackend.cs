@@ -10,7 +10,7 @@ namespace Snowline.Engine.Raylib;
 /// The window's side of the frame loop: reads keyboard, mouse and gamepad into the input model, draws the scene and
 /// the canvas, and saves screenshots asked for during the frame. Needs an open raylib window.
 /// </summary>
-public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposable
+public sealed class RaylibBackend : IFrameBackend, IStaticMeshUploader, IScreenshotTarget, IDisposable
 {
     /// <summary>Frames between two sweeps for GPU copies of meshes and pictures that are gone.</summary>
     private const int SweepInterval = 300;
@@ -70,6 +70,15 @@ public sealed class RaylibBackend : IFrameBackend, IScreenshotTarget, IDisposabl
             GpuResources.Sweep();
             _memoryReturn.Swept();
         }
+    }
+
+    public void UploadNow(Rendering.Mesh mesh)
+    {
+        if (!mesh.ReleaseAfterUpload || mesh.IsDynamic || !mesh.NotUploaded) return;
+        GpuMesh.For(mesh);
+        // a block of scenery's far copy is a mesh of its own (its middle copy goes up with the block)
+        if (mesh.lod is { ReleaseAfterUpload: true, NotUploaded: true } standIn) GpuMesh.For(standIn);
+        _memoryReturn.WhileUploading();
     }
 
     /// <summary>Draws the scene and the UI at the current target's size.</summary>

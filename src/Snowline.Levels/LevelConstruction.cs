@@ -83,6 +83,8 @@ internal sealed partial class LevelConstruction
         mesh.ReleaseAfterUpload = true;
         renderer.mesh = mesh;
         renderer.sharedMaterial = material ?? _surface;
+        // in a window the finished mesh goes up now, so the level's meshes are never all held as arrays together
+        Runtime.MeshFinished(mesh);
         return go;
     }
 

@@ -24,4 +24,15 @@ public sealed partial class Runtime
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         runtime._buildScratchMark = GC.GetTotalAllocatedBytes();
     }
+
+    /// <summary>
+    /// A scene builder finished a large mesh that will only be drawn (a ground tile, a stretch of road, a block of
+    /// scenery). In a host that draws it goes to the renderer now, so the build never holds every such mesh's arrays
+    /// at once; headless, nothing happens and the mesh keeps its arrays. The scene, its objects and their order stay
+    /// the same either way.
+    /// </summary>
+    public static void MeshFinished(Rendering.Mesh mesh)
+    {
+        if (Current.backend is Hosting.IStaticMeshUploader uploader) uploader.UploadNow(mesh);
+    }
 }
