@@ -72,29 +72,17 @@ internal sealed unsafe class TextDrawer : IDisposable
             // Latin-1: plain text, accents and a few signs.
             var codepoints = new int[224];
             for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            var f = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var f = FontAtlas.Load(path, AtlasSize, codepoints);
             if (!Raylib_cs.Raylib.IsFontValid(f) || f.GlyphCount == 0) continue;
             var tex = f.Texture;
             Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
             f.Texture = tex;
             Raylib_cs.Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            FreeGlyphPictures(f);
             font = f;
             return true;
         }
         font = default;
         return false;
-    }
-
-    /// <summary>Drawing and measuring read the atlas and each glyph's place in it: the glyphs' own pictures, which raylib
-    /// keeps after making the atlas, are not needed (about 1 MB a font).</summary>
-    private static void FreeGlyphPictures(Font font)
-    {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     /// <summary>Draws a text inside a screen rectangle (top-left origin) with the given alignment, line by line.</summary>
