@@ -96,6 +96,13 @@ public static partial class LevelBenchmark
                 Number(sb, "drawMsMedian", Percentile(0.5, _samples.DrawMs));
                 Number(sb, "drawMsP99", Percentile(0.99, _samples.DrawMs));
                 Number(sb, "drawMsMax", Percentile(1.0, _samples.DrawMs));
+                // what the frames took of the processor, steadier than their wall time on a busy machine: the game's
+                // thread (which also issues the draws), and every thread (the driver's helpers too)
+                if (!double.IsNaN(_lastThreadCpu))
+                {
+                    Number(sb, "mainThreadCpuMsMedian", Percentile(0.5, _samples.ThreadCpuMs));
+                    Number(sb, "processCpuMsPerFrame", _measured > 0 ? _processCpuMeasured / _measured : 0);
+                }
                 Number(sb, "drawCallsPerFrame", _measured > 0 ? _drawCalls / (double)_measured : 0);
                 Number(sb, "trianglesPerFrame", _measured > 0 ? _triangles / (double)_measured : 0);
             }

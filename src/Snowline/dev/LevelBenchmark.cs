@@ -1,5 +1,6 @@
 using Snowline.FrontEnd;
 using System.Diagnostics;
+using Snowline.Engine.Diagnostics;
 using System.Globalization;
 using Snowline.Engine.Hosting;
 using Snowline.Engine.Raylib;
@@ -62,6 +63,7 @@ public static partial class LevelBenchmark
         public readonly int Capacity = capacity;
         public readonly double[] FrameMs = new double[capacity];
         public readonly double[] DrawMs = new double[capacity];
+        public readonly double[] ThreadCpuMs = new double[capacity];
         public readonly double[] Sorted = new double[capacity];
     }
 
@@ -81,6 +83,10 @@ public static partial class LevelBenchmark
         private long _allocated;
         private long _lastTimestamp;
         private long _lastAllocated;
+
+        /// <summary>Processor time read at the last frame's end (the game's thread, the whole process) and what the
+        /// frame just ended took of each.</summary>
+        private double _lastThreadCpu, _lastProcessCpu, _frameThreadCpu, _frameProcessCpu, _processCpuMeasured;
         private int _laps, _completed, _failed, _endFrames, _crashFrames, _restarted;
         private long _crashBytes;
         private long _drawCalls, _triangles;
@@ -229,16 +235,21 @@ public static partial class LevelBenchmark
         {
             long now = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            double threadCpu = CpuClock.ThreadMilliseconds(), processCpu = CpuClock.ProcessMilliseconds();
             // a scene load runs just before this point of the frame, so it belongs to the span measured now
             bool loaded = _builds != _buildsSeen;
             _buildsSeen = _builds;
             FrameProbe.Pause();
             if (_lastTimestamp != 0 && _frame < _samples.Capacity)
             {
+                _frameThreadCpu = threadCpu - _lastThreadCpu;
+                _frameProcessCpu = processCpu - _lastProcessCpu;
                 Sample((now - _lastTimestamp) * 1000.0 / Stopwatch.Frequency, bytes - _lastAllocated, RenderStats.DrawMilliseconds, loaded, Time.unscaledDeltaTime);
                 if (_clock >= _seconds) Application.Quit();
             }
             _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+            _lastThreadCpu = threadCpu;
+            _lastProcessCpu = processCpu;
             _lastTimestamp = Stopwatch.GetTimestamp();
             FrameProbe.Enter(FrameProbe.Input);
         }
@@ -267,6 +278,8 @@ public static partial class LevelBenchmark
             {
                 _samples.FrameMs[_measured] = ms;
                 _samples.DrawMs[_measured] = drawMs;
+                _samples.ThreadCpuMs[_measured] = _frameThreadCpu;
+                _processCpuMeasured += _frameProcessCpu;
                 _measured++;
                 _drawCalls += RenderStats.DrawCalls;
                 _triangles += RenderStats.Triangles;
