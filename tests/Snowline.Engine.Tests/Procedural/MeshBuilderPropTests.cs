@@ -19,7 +19,7 @@ public sealed class MeshBuilderPropTests
     [Theory]
     [InlineData("Tree", 0f, 6f)]
     [InlineData("MiddleTree", 0f, 6f)]
-    [InlineData("FarTree", 0f, 6f)]
+    [InlineData("FarTree", 0.48f, 6f)]
     [InlineData("FenceSegment", 0f, 1f)]
     [InlineData("Mountain", 0f, 40f)]
     public void Prop_Build_StandsOnTheGroundAndFacesOutward(string prop, float bottom, float top)

@@ -147,7 +147,7 @@ public class LevelBuilderTests
     }
 
     /// <summary>A little way off a block of scenery is drawn from a copy of its own props, pines without the undersides
-    /// of their tiers, and far off from one of pines with fewer sides: each in the same place and size, the middle one
+    /// of their tiers, and far off from one of pines with two tiers of fewer sides: each in the same place and size, the middle one
     /// with fewer triangles than the block, the far one under half in all, switched only once the whole block lies past
     /// the copy's distance.</summary>
     [Fact]
@@ -173,8 +173,9 @@ public class LevelBuilderTests
             farOff += far.TriangleCount;
             var (min, max) = mesh.Bounds;
             var (farMin, farMax) = far.Bounds;
-            // the pines keep their height and width; far off only their trunks' and tiers' facets change (a tier of four
-            // sides reaches up to 0.9 m less far than one of six), a little way off their tiers stay as they are
+            // the pines keep their height and width; far off they are two tiers of four sides over the three, without
+            // the trunk (reaching up to 0.9 m less far than six sides, their foot up to 0.85 m higher), a little way off
+            // their tiers stay as they are
             Assert.True(Vector3.Distance(min, farMin) < 1.5f && Vector3.Distance(max, farMax) < 1.5f, $"{farMin}..{farMax} against {min}..{max}");
             Assert.True(Vector3.Distance(min, middleMin) < 0.01f && Vector3.Distance(max, middleMax) < 0.01f, $"{middleMin}..{middleMax} against {min}..{max}");
             Assert.True(mesh.lodDistance >= (max - min).Length() * 0.5f + 200f);

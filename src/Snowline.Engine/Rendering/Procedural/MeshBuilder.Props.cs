@@ -37,12 +37,20 @@ public static partial class MeshBuilder
     public static Mesh MiddleTree(float height, Color? color = null, int segments = 7) =>
         UncappedTree(height, color, Math.Max(3, segments), "MiddleTree");
 
-    /// <summary>The same pine as <see cref="Tree"/> for drawing far off, where it is a few pixels tall: its three tiers
-    /// with four sides each and without the cones' undersides, over a three-sided trunk without caps (18 triangles
-    /// instead of about 50).</summary>
-    public static Mesh FarTree(float height, Color? color = null) => UncappedTree(height, color, 4, "FarTree");
+    /// <summary>The same pine as <see cref="Tree"/> for drawing far off, where it is under thirty pixels tall and mostly
+    /// fog: two four-sided tiers without undersides over the height and width of its three, the lower reaching down
+    /// over the trunk, which there is a pixel or two wide (8 triangles instead of about 50).</summary>
+    public static Mesh FarTree(float height, Color? color = null)
+    {
+        var foliage = color ?? PineGreen;
+        var snowTip = Color.Lerp(foliage, Snow, 0.75f);
+        var w = new MeshWriter();
+        WriteCone(w, new Vector3(0f, height * 0.08f, 0f), height * 0.3f, height * 0.56f, 4, foliage, snowTip, capped: false);
+        WriteCone(w, new Vector3(0f, height * 0.45f, 0f), height * 0.21f, height * 0.55f, 4, foliage, snowTip, capped: false);
+        return w.ToMesh("FarTree");
+    }
 
-    /// <summary>The stand-in pines' shape: a three-sided trunk and three tiers of <paramref name="segments"/> sides, none
+    /// <summary>The middle pine's shape: a three-sided trunk and three tiers of <paramref name="segments"/> sides, none
     /// of them capped.</summary>
     private static Mesh UncappedTree(float height, Color? color, int segments, string name)
     {
