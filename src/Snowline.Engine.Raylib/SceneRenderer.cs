@@ -17,9 +17,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Frames a batch may go unused before it is forgotten.</summary>
     private const int BatchLifetime = 600;
 
-    /// <summary>Beyond the distance where the fog leaves less than one colour step (1/255) of a surface, nothing is
-    /// drawn: the distance is this over the fog density (√ln 255).</summary>
-    public const float FogReach = 2.354f;
+    /// <summary>Beyond the distance where the fog leaves under 1 % of a surface, nothing is drawn: the distance is this
+    /// over the fog density (√ln 100). There a dark pine against the fog differs from it by about one colour step,
+    /// snow by less, while the last tenth of the way on to where less than one step is left (√ln 255) is a sixth of
+    /// the ground in view.</summary>
+    public const float FogReach = 2.146f;
 
     private readonly LitPass _lit;
     private readonly LitPass _litInstanced;
