@@ -280,9 +280,10 @@ internal sealed unsafe class GpuMesh
             _partTriangles[i] = chunk.Triangles.Length / 3;
             _partCentres[i] = chunk.Centre;
             _partRadii[i] = chunk.Radius;
-            _middleTriangles[i] = UploadCoarse(mesh, chunk, mesh.middleMergeCell, out _middleParts[i]);
-            _farTriangles[i] = UploadCoarse(mesh, chunk, mesh.farMergeCell, out _farParts[i]);
-            _distantTriangles[i] = UploadCoarse(mesh, chunk, mesh.distantMergeCell, out _distantParts[i]);
+            // at middle distance the outline is kept as it is; farther off it is merged too, a skirt hiding the slits
+            _middleTriangles[i] = UploadCoarse(mesh, chunk, mesh.middleMergeCell, skirted: false, out _middleParts[i]);
+            _farTriangles[i] = UploadCoarse(mesh, chunk, mesh.farMergeCell, skirted: true, out _farParts[i]);
+            _distantTriangles[i] = UploadCoarse(mesh, chunk, mesh.distantMergeCell, skirted: true, out _distantParts[i]);
         }
         _partCount = plan.Count;
         _dynamic = false;
@@ -302,11 +303,11 @@ internal sealed unsafe class GpuMesh
 
     /// <summary>Uploads the piece's copy merged on a grid of <paramref name="cell"/> metres; returns its triangles, or 0
     /// when the mesh asks for none or the copy would leave out too little to be worth its buffers.</summary>
-    private static int UploadCoarse(Rendering.Mesh mesh, in MeshChunks.Chunk chunk, float cell, out RlMesh part)
+    private static int UploadCoarse(Rendering.Mesh mesh, in MeshChunks.Chunk chunk, float cell, bool skirted, out RlMesh part)
     {
         part = default;
-        if (cell <= 0f || MeshCoarsening.Coarsen(chunk, mesh.vertices, cell, CoarseKeepsAtMost) is not { } coarse) return 0;
-        part = UploadPart(mesh, coarse.SourceVertices, coarse.Triangles);
+        if (cell <= 0f || MeshCoarsening.Coarsen(chunk, mesh.vertices, cell, CoarseKeepsAtMost, skirted) is not { } coarse) return 0;
+        part = StaticMeshUpload.Upload(mesh, coarse.SourceVertices.Length, coarse.SourceVertices, coarse.Triangles, coarse.Triangles.Length / 3, coarse.Drop);
         return coarse.Triangles.Length / 3;
     }
 

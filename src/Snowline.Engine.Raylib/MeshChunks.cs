@@ -11,7 +11,10 @@ namespace Snowline.Engine.Raylib;
 /// </summary>
 internal static class MeshChunks
 {
-    public readonly record struct Chunk(int[] SourceVertices, int[] Triangles, Vector3 Centre, float Radius);
+    /// <summary>A piece: the source vertices it uses (a negative entry, the complement of a source vertex, is that vertex
+    /// placed <paramref name="Drop"/> metres lower, as a coarse copy's skirt has them), its triangles numbered into that
+    /// list, and a sphere around it.</summary>
+    public readonly record struct Chunk(int[] SourceVertices, int[] Triangles, Vector3 Centre, float Radius, float Drop = 0f);
 
     public static List<Chunk> Split(int[] triangles, Vector3[] vertices, float cellSize, int maxVertices)
     {

@@ -35,9 +35,10 @@ internal static unsafe class StaticMeshUpload
     public static int Stride(bool colors, bool uv) => 16 + (colors ? 4 : 0) + (uv ? 8 : 0);
 
     /// <summary>Uploads the listed vertices of <paramref name="mesh"/> (vertices [0, count) when <paramref name="pick"/>
-    /// is null) with <paramref name="triangleCount"/> triangles from <paramref name="triangles"/>, which number the
-    /// vertices as uploaded.</summary>
-    public static RlMesh Upload(Rendering.Mesh mesh, int count, int[]? pick, int[] triangles, int triangleCount)
+    /// is null; a negative entry, the complement of a vertex, places that vertex <paramref name="drop"/> metres lower)
+    /// with <paramref name="triangleCount"/> triangles from <paramref name="triangles"/>, which number the vertices as
+    /// uploaded.</summary>
+    public static RlMesh Upload(Rendering.Mesh mesh, int count, int[]? pick, int[] triangles, int triangleCount, float drop = 0f)
     {
         int n = mesh.vertexCount;
         bool colors = mesh.colors.Length == n;
@@ -47,7 +48,7 @@ internal static unsafe class StaticMeshUpload
         ushort* indices = (ushort*)NativeMemory.Alloc((nuint)((long)triangleCount * 3 * sizeof(ushort)));
         try
         {
-            WriteVertices(vertices, stride, mesh, count, pick, colors, uv);
+            WriteVertices(vertices, stride, mesh, count, pick, drop, colors, uv);
             var destination = new Span<ushort>(indices, triangleCount * 3);
             for (int t = 0; t < triangleCount; t++)
                 RaylibSpace.WriteTriangle(destination, t * 3, triangles[t * 3], triangles[t * 3 + 1], triangles[t * 3 + 2]);
@@ -106,7 +107,7 @@ internal static unsafe class StaticMeshUpload
         part = default;
     }
 
-    private static void WriteVertices(byte* destination, int stride, Rendering.Mesh mesh, int count, int[]? pick, bool colors, bool uv)
+    private static void WriteVertices(byte* destination, int stride, Rendering.Mesh mesh, int count, int[]? pick, float drop, bool colors, bool uv)
     {
         var positions = mesh.vertices;
         var normals = mesh.normals;
@@ -116,8 +117,14 @@ internal static unsafe class StaticMeshUpload
         for (int i = 0; i < count; i++)
         {
             int s = pick is null ? i : pick[i];
+            var lower = Vector3.Zero;
+            if (s < 0)
+            {
+                s = ~s;
+                lower.Y = drop;
+            }
             byte* at = destination + (long)i * stride;
-            *(Vector3*)at = positions[s];
+            *(Vector3*)at = positions[s] - lower;
             *(uint*)(at + 12) = PackNormal(hasNormals ? normals[s] : Vector3.UnitY);
             int next = 16;
             if (colors)

@@ -63,6 +63,71 @@ public class MeshCoarseningTests
         }
     }
 
+    /// <summary>The coarse copy's own surface: its triangles whose corners are all source vertices (not skirt).</summary>
+    private static MeshChunks.Chunk Surface(MeshChunks.Chunk coarse)
+    {
+        var triangles = new List<int>();
+        for (int t = 0; t < coarse.Triangles.Length; t += 3)
+            if (coarse.SourceVertices[coarse.Triangles[t]] >= 0 && coarse.SourceVertices[coarse.Triangles[t + 1]] >= 0 && coarse.SourceVertices[coarse.Triangles[t + 2]] >= 0)
+                triangles.AddRange(coarse.Triangles.AsSpan(t, 3).ToArray());
+        return coarse with { Triangles = [.. triangles] };
+    }
+
+    [Theory]
+    [InlineData(24f, 0.3f)]
+    [InlineData(12f, 0.5f)]
+    public void Coarsen_Skirted_KeepsTheGridsPointsOfItsOutlineOverASkirtFacingOut(float cell, float keepAtMost)
+    {
+        var (vertices, piece) = Ground();
+
+        var coarse = MeshCoarsening.Coarsen(piece, vertices, cell, keepAtMost, skirted: true);
+
+        Assert.NotNull(coarse);
+        var copy = coarse.Value;
+        Assert.True(copy.Triangles.Length <= piece.Triangles.Length * keepAtMost, $"{copy.Triangles.Length / 3} triangles");
+        Assert.True(copy.Drop > 0f);
+        var outline = Outline(Surface(copy));
+        // along each side of the 96 m square only the points on the grid's lines stay: the corners and every cell metres
+        var points = outline.SelectMany(e => new[] { e.Item1, e.Item2 }).Distinct().Select(v => vertices[v]).ToList();
+        Assert.All(points, p => Assert.True(p.X % cell == 0f && p.Z % cell == 0f, $"{p} is off the {cell} m grid"));
+        Assert.Equal(4 * (int)(96f / cell), points.Count);
+        foreach (var (a, b) in outline)
+        {
+            var top = (vertices[a] + vertices[b]) * 0.5f;
+            var outward = new Vector3(top.X - 48f, 0f, top.Z - 48f);
+            // the two skirt triangles under the edge: its corners and their copies lower down, facing away from the piece
+            var skirt = Enumerable.Range(0, copy.Triangles.Length / 3)
+                .Select(t => copy.Triangles.AsSpan(t * 3, 3).ToArray().Select(i => copy.SourceVertices[i]).ToArray())
+                .Where(f => f.All(v => v == a || v == b || v == ~a || v == ~b) && f.Any(v => v < 0)).ToList();
+            Assert.Equal(2, skirt.Count);
+            foreach (var f in skirt)
+            {
+                var p = f.Select(v => v >= 0 ? vertices[v] : vertices[~v] - new Vector3(0f, copy.Drop, 0f)).ToArray();
+                Assert.True(Vector3.Dot(Vector3.Cross(p[1] - p[0], p[2] - p[0]), outward) > 0f, $"the skirt under {vertices[a]}..{vertices[b]} faces in");
+            }
+        }
+    }
+
+    [Fact]
+    public void Coarsen_Skirted_NeighboursOnTheSameGridKeepTheSamePointsWhereTheyMeet()
+    {
+        var (vertices, whole) = Ground();
+        var pieces = MeshChunks.Split([.. whole.Triangles.Select(i => whole.SourceVertices[i])], vertices, 48f, 65535);
+        Assert.Equal(4, pieces.Count);
+
+        var kept = pieces.Select(p => Outline(Surface(MeshCoarsening.Coarsen(p, vertices, 24f, 0.6f, skirted: true)!.Value))
+            .SelectMany(e => new[] { e.Item1, e.Item2 }).ToHashSet()).ToList();
+
+        // on the line x = 48 between the two pieces of each row, and z = 48 between the rows, both sides keep the same points
+        for (int i = 0; i < 4; i++)
+            for (int j = i + 1; j < 4; j++)
+            {
+                var shared = new HashSet<int>(pieces[i].SourceVertices.Intersect(pieces[j].SourceVertices));
+                if (shared.Count < 2) continue;
+                Assert.Equal(kept[i].Where(shared.Contains).Order(), kept[j].Where(shared.Contains).Order());
+            }
+    }
+
     [Fact]
     public void Coarsen_APieceWithNothingToMerge_IsLeftAsItIs()
     {
