@@ -378,8 +378,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void PaceDriver()
     {
         if (_triangles - _trianglesHanded < FlushTriangles) return;
-        _trianglesHanded = _triangles;
-        _driver.Now();
+        // while the driver is still busy with the parts before, the next draws join this part (tried again each draw)
+        if (_driver.Now()) _trianglesHanded = _triangles;
     }
 
     /// <summary>Forgets batches last drawn in another scene a while ago (their scene is gone). A batch of the scene
