@@ -32,6 +32,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitPass _vertexLitDetailed;
     private readonly LitPass _vertexLitDetailedInstanced;
     private readonly LitPass[] _passes;
+
+    // this frame's light, fog and eye, for every pass (one compiled during the frame gets them then)
+    private Vector3 _frameSunDirection, _frameSunColor, _frameSky, _frameEquator, _frameGround, _frameFog, _frameView;
+    private float _frameFogDensity;
+    private readonly int[] _framePointLights = new int[LitShader.MaxPointLights];
+    private int _framePointLightCount;
     private readonly Dictionary<(GpuMesh, Rendering.Material), InstanceBatch> _batches = new();
     private readonly List<InstanceBatch> _batchesThisFrame = new(64);
     private readonly List<(GpuMesh, Rendering.Material)> _staleBatches = new();
@@ -234,17 +240,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var sun = Light.Sun;
         var sunDir = sun is not null ? Vector3.Normalize(sun.direction) : new Vector3(0f, -1f, 0f);
-        var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        var sky = Rgb(RenderSettings.ambientSkyColor);
-        var equator = Rgb(RenderSettings.ambientEquatorColor);
-        var ground = Rgb(RenderSettings.ambientGroundColor);
-        foreach (var pass in _passes)
-            pass.Shader.SetFrame(RaylibSpace.ToRaylib(sunDir), sunColor, sky, equator, ground, Rgb(fog), fogDensity, RaylibSpace.ToRaylib(camPos));
+        _frameSunDirection = RaylibSpace.ToRaylib(sunDir);
+        _frameSunColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        _frameSky = Rgb(RenderSettings.ambientSkyColor);
+        _frameEquator = Rgb(RenderSettings.ambientEquatorColor);
+        _frameGround = Rgb(RenderSettings.ambientGroundColor);
+        _frameFog = Rgb(fog);
+        _frameFogDensity = fogDensity;
+        _frameView = RaylibSpace.ToRaylib(camPos);
 
         // The point lights nearest to the camera.
         int count = 0;
         Span<float> best = stackalloc float[LitShader.MaxPointLights];
-        Span<int> bestIndex = stackalloc int[LitShader.MaxPointLights];
+        var bestIndex = _framePointLights;
         int lights = Light.EnabledCount;
         for (int i = 0; i < lights; i++)
         {
@@ -263,15 +271,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             best[slot] = d;
             bestIndex[slot] = i;
         }
+        _framePointLightCount = count;
         foreach (var pass in _passes)
+            if (pass.Compiled) ApplyFrameUniforms(pass);
+    }
+
+    /// <summary>Gives <paramref name="pass"/> this frame's sun, ambient, fog, eye and point lights.</summary>
+    private void ApplyFrameUniforms(LitPass pass)
+    {
+        pass.Shader.SetFrame(_frameSunDirection, _frameSunColor, _frameSky, _frameEquator, _frameGround, _frameFog, _frameFogDensity, _frameView);
+        for (int k = 0; k < _framePointLightCount; k++)
         {
-            for (int k = 0; k < count; k++)
-            {
-                var l = Light.EnabledAt(bestIndex[k]);
-                pass.Shader.SetPointLight(k, RaylibSpace.ToRaylib(l.transform.position), l.range, Rgb(l.color) * l.intensity);
-            }
-            pass.Shader.CommitPointLights(count);
+            var l = Light.EnabledAt(_framePointLights[k]);
+            pass.Shader.SetPointLight(k, RaylibSpace.ToRaylib(l.transform.position), l.range, Rgb(l.color) * l.intensity);
         }
+        pass.Shader.CommitPointLights(_framePointLightCount);
     }
 
     private void AddToBatch(GpuMesh gpu, Rendering.Mesh mesh, Rendering.Material m, in Matrix4x4 world)
@@ -317,6 +331,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (var batch in _batches.Values)
         {
+            if (batch.Copies > 1) PassFor(batch.Material, instanced: true).Compile();
             batch.Reserve(batch.Copies);
             batch.Copies = 0;
         }
@@ -336,7 +351,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (mesh.vertexCount == 0) return;
         var gpu = GpuMesh.For(mesh);
         var m = r.sharedMaterial ?? _fallback;
-        if (gpu.PartCount == 0 || m.transparent || m.additive || !gpu.CanInstance(mesh)) return;
+        if (gpu.PartCount == 0) return;
+        // the shaders a copy is drawn with are compiled with its scene, not in a frame of play: a copy alone in view is
+        // drawn by itself (see DrawBatches), copies together in one call when they are more than one
+        PassFor(m, instanced: false).Compile();
+        if (m.transparent || m.additive || !gpu.CanInstance(mesh)) return;
         var key = (gpu, m);
         if (!_batches.TryGetValue(key, out var batch))
         {
@@ -393,17 +412,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _staleBatches.Clear();
     }
 
-    /// <summary>The pass that draws <paramref name="m"/>, with the material's colour, texture and flags set on it.</summary>
-    private LitPass SetMaterial(Rendering.Material m, bool instanced)
+    /// <summary>The pass that draws <paramref name="m"/> (one copy, or many in one call).</summary>
+    private LitPass PassFor(Rendering.Material m, bool instanced)
     {
         // the per-vertex passes light the front face only, so a double-sided surface is lit per pixel
         bool vertexLit = m.vertexLit && !m.doubleSided;
         var detail = vertexLit ? m.detailTexture : null;
-        var tex = detail ?? m.mainTexture;
-        var pass = !vertexLit ? (instanced ? _litInstanced : _lit)
+        return !vertexLit ? (instanced ? _litInstanced : _lit)
             : detail is not null ? (instanced ? _vertexLitDetailedInstanced : _vertexLitDetailed)
-            : tex is not null ? (instanced ? _vertexLitInstanced : _vertexLit)
+            : (detail ?? m.mainTexture) is not null ? (instanced ? _vertexLitInstanced : _vertexLit)
             : instanced ? _vertexLitFlatInstanced : _vertexLitFlat;
+    }
+
+    /// <summary>The pass that draws <paramref name="m"/>, with the material's colour, texture and flags set on it.</summary>
+    private LitPass SetMaterial(Rendering.Material m, bool instanced)
+    {
+        var pass = PassFor(m, instanced);
+        var tex = (m.vertexLit && !m.doubleSided ? m.detailTexture : null) ?? m.mainTexture;
+        // a pass not made when its scene loaded (a copy drawn mirrored, a surface made during play) is made now
+        if (!pass.Compiled)
+        {
+            pass.Compile();
+            ApplyFrameUniforms(pass);
+        }
         var map = &pass.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = SkyPainter.ToRaylib(m.color);
         map->Texture = tex is not null ? GpuTexture.For(tex).Texture : _white;
@@ -412,24 +443,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
 
-    /// <summary>One of the lit shaders and the raylib material that carries it.</summary>
+    /// <summary>One of the lit shaders and the raylib material that carries it, compiled the first time a surface needs
+    /// it: a software renderer holds about 0.6 MB for each compiled shader, and a level uses only some of them.</summary>
     private sealed class LitPass : IDisposable
     {
+        private readonly bool _instanced;
+        private readonly LitShading _shading;
+        private LitShader? _shader;
+
         public LitPass(bool instanced, LitShading shading)
         {
-            Shader = new LitShader(instanced, shading);
-            Material = Raylib_cs.Raylib.LoadMaterialDefault();
-            Material.Shader = Shader.Shader;
+            _instanced = instanced;
+            _shading = shading;
         }
 
-        public LitShader Shader { get; }
+        public bool Compiled => _shader is not null;
+
+        public LitShader Shader => _shader ?? throw new InvalidOperationException("the pass is not compiled");
 
         public RlMaterial Material;
 
+        public void Compile()
+        {
+            if (_shader is not null) return;
+            _shader = new LitShader(_instanced, _shading);
+            Material = Raylib_cs.Raylib.LoadMaterialDefault();
+            Material.Shader = _shader.Shader;
+        }
+
         public void Dispose()
         {
+            if (_shader is null) return;
             Material.Shader = default;
-            Shader.Dispose();
+            _shader.Dispose();
         }
     }
 
