@@ -280,9 +280,10 @@ internal sealed unsafe class GpuMesh
             _partTriangles[i] = chunk.Triangles.Length / 3;
             _partCentres[i] = chunk.Centre;
             _partRadii[i] = chunk.Radius;
-            // at middle distance the outline is kept as it is; farther off it is merged too, a skirt hiding the slits
+            // the outline is kept as it is where that costs fewer triangles than a skirt under a merged one (a piece
+            // merged on a grid under half its side across); the distant copy merges it too, its skirt hiding the slits
             _middleTriangles[i] = UploadCoarse(mesh, chunk, mesh.middleMergeCell, skirted: false, out _middleParts[i]);
-            _farTriangles[i] = UploadCoarse(mesh, chunk, mesh.farMergeCell, skirted: true, out _farParts[i]);
+            _farTriangles[i] = UploadCoarse(mesh, chunk, mesh.farMergeCell, skirted: false, out _farParts[i]);
             _distantTriangles[i] = UploadCoarse(mesh, chunk, mesh.distantMergeCell, skirted: true, out _distantParts[i]);
         }
         _partCount = plan.Count;

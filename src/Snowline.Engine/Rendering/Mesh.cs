@@ -47,8 +47,7 @@ public sealed class Mesh
     public Mesh? middle { get; set; }
 
     /// <summary>For smooth ground only: where a piece of this mesh lies far off, the renderer may draw a coarser copy of it
-    /// whose vertices are merged on a grid of this many metres, its outline too, over a skirt that fills the slits a finer
-    /// neighbour would leave; 0 never does.</summary>
+    /// whose vertices are merged on a grid of this many metres (its outline kept, so no crack opens); 0 never does.</summary>
     public float farMergeCell { get; set; }
 
     /// <summary>As <see cref="farMergeCell"/>, for a piece at middle distance: a copy merged on a finer grid than the far
@@ -56,7 +55,8 @@ public sealed class Mesh
     public float middleMergeCell { get; set; }
 
     /// <summary>As <see cref="farMergeCell"/>, for a piece farther still: a copy merged on a coarser grid than the far
-    /// one; 0 draws such a piece from its far copy.</summary>
+    /// one, its outline too, over a skirt that fills the slits a finer neighbour would leave; 0 draws such a piece from
+    /// its far copy.</summary>
     public float distantMergeCell { get; set; }
 
     /// <summary>Renderer-side handle (GPU buffers); owned by the backend.</summary>
