@@ -168,10 +168,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _culled++;
                 continue;
             }
-            if (mesh.lod is { } standIn && standIn.vertexCount > 0 && Vector3.DistanceSquared(centre, camPos) > mesh.lodDistance * mesh.lodDistance)
+            if (mesh.lod is not null)
             {
-                mesh = standIn;
-                gpu = GpuMesh.For(standIn);
+                mesh = StandInAt(mesh, Vector3.DistanceSquared(centre, camPos));
+                gpu = GpuMesh.For(mesh);
                 if (gpu.PartCount == 0) continue;
             }
             var m = r.sharedMaterial ?? _fallback;
@@ -341,9 +341,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Count(MeshRenderer r)
     {
         if (r.mesh is not { } mesh) return;
-        // a copy may be drawn as the mesh or, far off, as its stand-in: each batch gets room for every copy
+        // a copy may be drawn as the mesh or, farther off, as any of its stand-ins: each batch gets room for every copy
         Count(r, mesh);
-        if (mesh.lod is { } standIn) Count(r, standIn);
+        var standIn = mesh.lod;
+        for (int step = 0; standIn is not null && step < MaxStandIns; step++, standIn = standIn.lod) Count(r, standIn);
+    }
+
+    /// <summary>Stand-ins followed from one mesh at most (a chain that loops back on itself ends there).</summary>
+    private const int MaxStandIns = 4;
+
+    /// <summary>What is drawn for <paramref name="mesh"/> at the squared distance <paramref name="distanceSq"/>: the
+    /// mesh, or the last stand-in along its chain whose mesh before it lies beyond its distance.</summary>
+    internal static Rendering.Mesh StandInAt(Rendering.Mesh mesh, float distanceSq)
+    {
+        for (int step = 0; step < MaxStandIns && mesh.lod is { vertexCount: > 0 } standIn && distanceSq > mesh.lodDistance * mesh.lodDistance; step++)
+            mesh = standIn;
+        return mesh;
     }
 
     private void Count(MeshRenderer r, Rendering.Mesh mesh)

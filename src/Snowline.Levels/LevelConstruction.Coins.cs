@@ -14,9 +14,13 @@ internal sealed partial class LevelConstruction
     /// <summary>Metres beyond which a coin is drawn as a plain eight-sided disc: it is under ten pixels wide there.</summary>
     public const float CoinLodDistance = 60f;
 
+    /// <summary>Metres beyond which a coin is drawn as a four-cornered disc: it is under four pixels wide there.</summary>
+    public const float CoinDistantDistance = 150f;
+
     private Mesh? _coinMesh;
 
-    /// <summary>A gold disc standing on its edge, facing along z, with a darker rim; far off, a plain disc as wide.</summary>
+    /// <summary>A gold disc standing on its edge, facing along z, with a darker rim; far off, a plain disc as wide, and
+    /// in the distance one of four corners.</summary>
     private Mesh CoinMesh()
     {
         if (_coinMesh is not null) return _coinMesh;
@@ -31,6 +35,10 @@ internal sealed partial class LevelConstruction
         var far = MeshBuilder.FlatDisc(CoinRadius + 0.045f, 0.08f, 8, Color.Lerp(LevelPalette.Gold, LevelPalette.GoldRim, 0.3f));
         _coinMesh.lod = MeshCombiner.Combine([new MeshPiece(far, faceUp)], "CoinFar")[0];
         _coinMesh.lodDistance = CoinLodDistance;
+        // farther still its corners are all a few pixels show of it (8 triangles)
+        var distant = MeshBuilder.FlatDisc(CoinRadius + 0.045f, 0.08f, 4, Color.Lerp(LevelPalette.Gold, LevelPalette.GoldRim, 0.3f));
+        _coinMesh.lod.lod = MeshCombiner.Combine([new MeshPiece(distant, faceUp)], "CoinDistant")[0];
+        _coinMesh.lod.lodDistance = CoinDistantDistance;
         return _coinMesh;
     }
 

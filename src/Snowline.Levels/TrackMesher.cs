@@ -33,6 +33,13 @@ internal static class TrackMesher
     /// <summary>Metres from the eye to a drawn piece's near side beyond which its far-off copy is drawn.</summary>
     public const float FarDistance = 250f;
 
+    /// <summary>Every how many drawn cross-sections the road's copy for the distance takes one (20 m apart: a bend's
+    /// chord strays under two pixels there).</summary>
+    public const int DistantRowStride = 16;
+
+    /// <summary>Metres from the eye to a drawn piece's near side beyond which its copy for the distance is drawn.</summary>
+    public const float DistantDistance = 400f;
+
     /// <summary>Width of a snow wall's top.</summary>
     public const float WallWidth = 1f;
 
@@ -187,9 +194,9 @@ internal static class TrackMesher
     };
 
     /// <summary>Writes the piece's collision mesh and returns its drawn meshes, one for every stretch of at most
-    /// <see cref="DrawnPieceLength"/>, each with copies for a little way and far off that take every
-    /// <see cref="MiddleRowStride"/>-th and <see cref="FarRowStride"/>-th of its cross-sections and always its two end
-    /// ones, so neighbouring stretches meet edge for edge whatever detail each is drawn in.</summary>
+    /// <see cref="DrawnPieceLength"/>, each with copies for a little way off, far off and in the distance that take every
+    /// <see cref="MiddleRowStride"/>-th, <see cref="FarRowStride"/>-th and <see cref="DistantRowStride"/>-th of its
+    /// cross-sections and always its two end ones, so neighbouring stretches meet edge for edge whatever detail each is drawn in.</summary>
     private static List<Mesh> WriteRoad(LevelTrack track, Span span, float from, float to, bool capStart, bool capEnd,
         MeshWriter render, MeshWriter collider)
     {
@@ -210,12 +217,17 @@ internal static class TrackMesher
             var mesh = WriteStretch(track, span, poses, profiles, first, last, 1, start, end, render, "Road");
             var middle = WriteStretch(track, span, poses, profiles, first, last, MiddleRowStride, start, end, render, "RoadMiddle");
             var far = WriteStretch(track, span, poses, profiles, first, last, FarRowStride, start, end, render, "RoadFar");
+            var distant = WriteStretch(track, span, poses, profiles, first, last, DistantRowStride, start, end, render, "RoadDistant");
             var (min, max) = mesh.Bounds;
+            float halfSize = (max - min).Length() * 0.5f;
             mesh.middle = middle;
             mesh.lod = far;
-            mesh.lodDistance = FarDistance + (max - min).Length() * 0.5f;
+            mesh.lodDistance = FarDistance + halfSize;
+            far.lod = distant;
+            far.lodDistance = DistantDistance + halfSize;
             middle.ReleaseAfterUpload = true;
             far.ReleaseAfterUpload = true;
+            distant.ReleaseAfterUpload = true;
             meshes.Add(mesh);
         }
 

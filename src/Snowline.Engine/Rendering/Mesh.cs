@@ -35,7 +35,7 @@ public sealed class Mesh
 
     /// <summary>A cheaper stand-in drawn instead of this mesh wherever a copy lies farther than <see cref="lodDistance"/>
     /// from the camera (a small prop of hundreds of triangles that far off covers a few pixels); null draws this mesh
-    /// at every distance.</summary>
+    /// at every distance. A stand-in may have one of its own, drawn farther off still.</summary>
     public Mesh? lod { get; set; }
 
     /// <summary>Metres from the camera beyond which <see cref="lod"/> is drawn.</summary>

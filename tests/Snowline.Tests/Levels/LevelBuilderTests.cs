@@ -128,8 +128,9 @@ public class LevelBuilderTests
         Assert.All(built.StaticColliders, c => Assert.True(c.triangleCount > 0));
     }
 
-    /// <summary>Far off a coin is drawn as a plain disc: the stand-in must fill the coin's own outline (turned the same
-    /// way, as wide and as thin) with a small share of its triangles, so the swap cannot be seen.</summary>
+    /// <summary>Far off a coin is drawn as a plain disc, and farther still as one of four corners: each stand-in must fill
+    /// the coin's own outline (turned the same way, as wide and as thin) with a smaller share of its triangles, so the
+    /// swap cannot be seen.</summary>
     [Fact]
     public void Build_Level_GivesCoinsAFarStandInOfTheSameShape()
     {
@@ -138,12 +139,18 @@ public class LevelBuilderTests
 
         var far = coin.lod;
         Assert.NotNull(far);
+        Assert.NotNull(far!.lod);
         Assert.InRange(coin.lodDistance, 30f, 120f);
-        Assert.True(far!.TriangleCount * 4 <= coin.TriangleCount, $"{far.TriangleCount} triangles far off against {coin.TriangleCount}");
+        Assert.True(far.lodDistance > coin.lodDistance);
+        Assert.True(far.TriangleCount * 4 <= coin.TriangleCount, $"{far.TriangleCount} triangles far off against {coin.TriangleCount}");
+        Assert.True(far.lod!.TriangleCount < far.TriangleCount, $"{far.lod.TriangleCount} triangles in the distance against {far.TriangleCount}");
         var (min, max) = coin.Bounds;
-        var (farMin, farMax) = far.Bounds;
-        Assert.True(Vector3.Distance(min, farMin) < 0.02f && Vector3.Distance(max, farMax) < 0.02f,
-            $"the stand-in spans {farMin}..{farMax}, the coin {min}..{max}");
+        foreach (var standIn in new[] { far, far.lod })
+        {
+            var (farMin, farMax) = standIn.Bounds;
+            Assert.True(Vector3.Distance(min, farMin) < 0.02f && Vector3.Distance(max, farMax) < 0.02f,
+                $"the stand-in {standIn.name} spans {farMin}..{farMax}, the coin {min}..{max}");
+        }
     }
 
     /// <summary>A little way off a block of scenery is drawn from a copy of its own props, pines without the undersides
@@ -197,9 +204,11 @@ public class LevelBuilderTests
         foreach (var stretch in stretches)
         {
             Assert.NotNull(stretch.middle);
-            Assert.NotNull(stretch.lod);
-            Assert.True(stretch.middle!.TriangleCount * 2 <= stretch.TriangleCount && stretch.lod!.TriangleCount <= stretch.middle.TriangleCount,
-                $"{stretch.TriangleCount} triangles, {stretch.middle.TriangleCount} a little way off, {stretch.lod!.TriangleCount} far off");
+            Assert.NotNull(stretch.lod?.lod);
+            Assert.True(stretch.middle!.TriangleCount * 2 <= stretch.TriangleCount && stretch.lod!.TriangleCount <= stretch.middle.TriangleCount
+                && stretch.lod.lod!.TriangleCount <= stretch.lod.TriangleCount,
+                $"{stretch.TriangleCount} triangles, {stretch.middle.TriangleCount} a little way off, {stretch.lod!.TriangleCount} far off, {stretch.lod.lod!.TriangleCount} in the distance");
+            Assert.True(stretch.lod.lodDistance > stretch.lodDistance);
         }
         for (int k = 0; k + 1 < stretches.Count; k++)
         {
@@ -208,7 +217,7 @@ public class LevelBuilderTests
             // stretches either side of a gap or a change of edge share nothing
             if (shared.Count == 0) continue;
             joints++;
-            foreach (var copy in new[] { stretches[k].middle!, stretches[k].lod!, stretches[k + 1].middle!, stretches[k + 1].lod! })
+            foreach (var copy in new[] { stretches[k].middle!, stretches[k].lod!, stretches[k].lod!.lod!, stretches[k + 1].middle!, stretches[k + 1].lod!, stretches[k + 1].lod!.lod! })
                 Assert.True(shared.IsSubsetOf(copy.vertices), $"a copy of stretch {k} or {k + 1} lacks the cross-section where they meet");
         }
         Assert.True(joints > 10, $"{joints} joints between {stretches.Count} stretches");
