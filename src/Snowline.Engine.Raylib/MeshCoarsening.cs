@@ -33,10 +33,10 @@ internal static class MeshCoarsening
         var triangles = piece.Triangles;
         int n = source.Length;
 
-        var outline = OutlineNeighbours(triangles, n);
+        var outline = Outline.Of(triangles, n);
         var keeper = new int[n];
         var onOutline = new bool[n];
-        for (int i = 0; i < n; i++) onOutline[i] = outline[i].Count > 0;
+        for (int i = 0; i < n; i++) onOutline[i] = outline.Count[i] > 0;
         float error = skirted ? MergeOutlineRuns(outline, source, vertices, cell, keeper) : LockOutline(onOutline, keeper);
 
         var cells = new Dictionary<long, int>(n);
@@ -91,26 +91,36 @@ internal static class MeshCoarsening
         return new MeshChunks.Chunk(used.ToArray(), indices, piece.Centre, piece.Radius + drop, drop);
     }
 
-    /// <summary>Every vertex's neighbours along the outline (none for a vertex inside the piece).</summary>
-    private static List<int>[] OutlineNeighbours(int[] triangles, int n)
+    /// <summary>How many outline edges meet at each vertex (none inside the piece) and the vertices at the other end of
+    /// the first two.</summary>
+    private readonly record struct Outline(int[] Count, int[] First, int[] Second)
     {
-        var uses = new Dictionary<long, int>(triangles.Length);
-        for (int t = 0; t < triangles.Length; t += 3)
-            for (int k = 0; k < 3; k++)
-            {
-                long key = EdgeKey(triangles[t + k], triangles[t + (k + 1) % 3]);
-                uses[key] = uses.GetValueOrDefault(key) + 1;
-            }
-        var neighbours = new List<int>[n];
-        for (int i = 0; i < n; i++) neighbours[i] = [];
-        foreach (var (key, count) in uses)
+        public static Outline Of(int[] triangles, int n)
         {
-            if (count != 1) continue;
-            int a = (int)(key >> 32), b = (int)(key & 0xffffffff);
-            neighbours[a].Add(b);
-            neighbours[b].Add(a);
+            var uses = new Dictionary<long, int>(triangles.Length);
+            for (int t = 0; t < triangles.Length; t += 3)
+                for (int k = 0; k < 3; k++)
+                {
+                    long key = EdgeKey(triangles[t + k], triangles[t + (k + 1) % 3]);
+                    uses[key] = uses.GetValueOrDefault(key) + 1;
+                }
+            var outline = new Outline(new int[n], new int[n], new int[n]);
+            foreach (var (key, count) in uses)
+            {
+                if (count != 1) continue;
+                int a = (int)(key >> 32), b = (int)(key & 0xffffffff);
+                outline.Add(a, b);
+                outline.Add(b, a);
+            }
+            return outline;
         }
-        return neighbours;
+
+        private void Add(int vertex, int other)
+        {
+            int seen = Count[vertex]++;
+            if (seen == 0) First[vertex] = other;
+            else if (seen == 1) Second[vertex] = other;
+        }
     }
 
     private static float LockOutline(bool[] onOutline, int[] keeper)
@@ -122,18 +132,19 @@ internal static class MeshCoarsening
 
     /// <summary>Merges the outline's straight runs on the grid (corners stay); returns the largest height by which a
     /// merged point differs from the one it merged into.</summary>
-    private static float MergeOutlineRuns(List<int>[] outline, int[] source, Vector3[] vertices, float cell, int[] keeper)
+    private static float MergeOutlineRuns(in Outline outline, int[] source, Vector3[] vertices, float cell, int[] keeper)
     {
         const float along = 1e-3f;
         var first = new Dictionary<(int, int, int), int>();
-        var group = new (int, int, int)?[outline.Length];
-        for (int i = 0; i < outline.Length; i++)
+        int n = keeper.Length;
+        var group = new (int, int, int)?[n];
+        for (int i = 0; i < n; i++)
         {
             keeper[i] = i;
-            if (outline[i].Count != 2) continue;
+            if (outline.Count[i] != 2) continue;
             var p = vertices[source[i]];
-            var a = vertices[source[outline[i][0]]];
-            var b = vertices[source[outline[i][1]]];
+            var a = vertices[source[outline.First[i]]];
+            var b = vertices[source[outline.Second[i]]];
             // a run along z keeps its x (axis 0), one along x its z (axis 1); anything else is a corner
             int axis = MathF.Abs(a.X - p.X) < along && MathF.Abs(b.X - p.X) < along ? 0
                 : MathF.Abs(a.Z - p.Z) < along && MathF.Abs(b.Z - p.Z) < along ? 1 : -1;
@@ -152,7 +163,7 @@ internal static class MeshCoarsening
             }
         }
         float error = 0f;
-        for (int i = 0; i < outline.Length; i++)
+        for (int i = 0; i < n; i++)
         {
             if (group[i] is not { } key) continue;
             keeper[i] = first[key];
